@@ -1,0 +1,3 @@
+using Rollcall.Desktop;
+
+return DesktopApp.Run(args);

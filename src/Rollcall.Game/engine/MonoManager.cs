@@ -1,0 +1,24 @@
+namespace Rollcall.Game.Engine;
+
+/// <summary>A persistent scene object that hosts routines for services that are not scene objects.</summary>
+public sealed class MonoManager : MonoBehaviour
+{
+    private static MonoManager? _instance;
+
+    public static MonoManager Instance
+    {
+        get
+        {
+            if (IsAlive(_instance) && _instance!.gameObject.Host == GameHost.Current)
+            {
+                return _instance;
+            }
+
+            var obj = new GameObject();
+            _instance = obj.AddComponent<MonoManager>();
+            obj.name = "MonoManager";
+            DontDestroyOnLoad(obj);
+            return _instance;
+        }
+    }
+}

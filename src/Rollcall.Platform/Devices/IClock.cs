@@ -1,0 +1,7 @@
+namespace Rollcall.Platform.Devices;
+
+/// <summary>The device's local date and time.</summary>
+public interface IClock
+{
+    DateTime Now { get; }
+}
