@@ -7,7 +7,7 @@ public static class ResourcesLoad
     {
         try
         {
-            return Resources.Load(path, typeof(T)) as T;
+            return Resources.Load<T>(path);
         }
         catch (Exception)
         {
