@@ -183,6 +183,18 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
+    public void An_added_source_answers_what_the_folder_does_not_hold()
+    {
+        var store = _content.Store();
+        var bundled = new TextAsset("from the bundle");
+        store.AddSource(new OneAssetSource("Bundle/notes", bundled));
+
+        Assert.Same(bundled, store.Load<TextAsset>("Bundle/notes"));
+        Assert.Null(store.Load<Sprite>("Bundle/notes"));
+        Assert.Equal("id,count\n1,3\n", store.Load<TextAsset>("Data/levels")!.text);
+    }
+
+    [Fact]
     public void Every_file_of_the_game_content_loads()
     {
         var folder = Path.Combine(HostServices.FindContentRoot(), "Resources");
@@ -199,5 +211,11 @@ public sealed class ResourceStoreTests : IDisposable
         }
 
         Assert.DoesNotContain(_test.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    private sealed class OneAssetSource(string path, object asset) : IAssetSource
+    {
+        public object? Load(string requested, Type? type) =>
+            requested == path && (type == null || type.IsInstanceOfType(asset)) ? asset : null;
     }
 }
