@@ -205,4 +205,32 @@ public sealed class SequenceTests : IDisposable
         Assert.Equal(z, _box.position.Z);
         Assert.Empty(_events);
     }
+
+    [Fact]
+    public void A_nested_sequence_with_its_own_loops_plays_inside_the_outer_timeline()
+    {
+        var value = 0f;
+        var inner = DOTween.Sequence()
+            .Append(DOTween.To(() => value, x => value = x, 1f, 0.25f).SetEase(Ease.Linear))
+            .AppendCallback(Mark("inner pass"))
+            .SetLoops(2, LoopType.Yoyo);
+        var outer = DOTween.Sequence()
+            .AppendCallback(Mark("outer start"))
+            .Append(inner)
+            .AppendCallback(Mark("outer end"))
+            .SetLoops(2);
+
+        Assert.Equal(0.5f, outer.Duration(includeLoops: false));
+        outer.Goto(0.25f);
+        Assert.Equal(1f, value);
+        outer.Goto(0.375f);
+        Assert.Equal(0.5f, value, 4);
+
+        outer.Play();
+        _test.Frames(70);
+
+        Assert.False(outer.IsActive());
+        Assert.Equal(0f, value);
+        Assert.Equal(new[] { "outer start", "inner pass", "outer end", "outer start", "inner pass", "outer end" }, _events.Select(e => e.What));
+    }
 }
