@@ -7,16 +7,16 @@ using Rollcall.Testing;
 
 namespace Rollcall.Bench;
 
-/// <summary>
-/// `frame-loop [frames]`: a headless host with 2,000 objects, each with one per-frame component, and
-/// 1,000 running tweens. Prints bytes allocated per frame in steady play and the median frame cost
-/// against a plain loop calling the same Update methods.
-/// </summary>
 public static partial class MeasurementCommands
 {
     private const int ObjectCount = 2000;
     private const int TweenCount = 1000;
 
+    /// <summary>
+    /// `frame-loop [frames]`: a headless host with 2,000 objects, each with one per-frame component, and
+    /// 1,000 running tweens. Prints bytes allocated per frame in steady play and the median frame cost
+    /// against a plain loop calling the same Update methods; fails when a frame allocates.
+    /// </summary>
     private static void RegisterFrameLoop() => BenchEntry.Register("frame-loop", MeasureFrameLoop);
 
     private static int MeasureFrameLoop(string[] args)

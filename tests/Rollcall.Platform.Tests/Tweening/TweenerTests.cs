@@ -44,7 +44,7 @@ public sealed class TweenerTests : IDisposable
         _test.Frames(30 * 5 + 15);
 
         Assert.True(tween.IsPlaying());
-        Assert.InRange(passes, 5, 5);
+        Assert.Equal(5, passes);
         Assert.Equal(1f, _box.localPosition.Y, 1);
         tween.Goto(10.25f);
         Assert.Equal(1f, _box.localPosition.Y, 4);
