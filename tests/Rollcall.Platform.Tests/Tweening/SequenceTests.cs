@@ -233,4 +233,21 @@ public sealed class SequenceTests : IDisposable
         Assert.Equal(0f, value);
         Assert.Equal(new[] { "outer start", "inner pass", "outer end", "outer start", "inner pass", "outer end" }, _events.Select(e => e.What));
     }
+
+    [Fact]
+    public void At_time_scale_zero_only_independent_sequences_advance()
+    {
+        Time.timeScale = 0f;
+        var game = DOTween.Sequence().AppendInterval(0.5f).AppendCallback(Mark("game"));
+        DOTween.Sequence().AppendInterval(0.5f).AppendCallback(Mark("real")).SetUpdate(true);
+        DOVirtual.DelayedCall(0.25f, Mark("delayed call"));
+
+        _test.Frames(60);
+        Assert.Equal(new[] { "delayed call", "real" }, _events.Select(e => e.What));
+        Assert.True(game.IsPlaying());
+
+        Time.timeScale = 1f;
+        _test.Frames(35);
+        Assert.Equal("game", _events[^1].What);
+    }
 }
