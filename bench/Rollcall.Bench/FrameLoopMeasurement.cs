@@ -72,12 +72,16 @@ public static partial class MeasurementCommands
         TimeFrames(plainLoop, 300);
         var plain = TimeFrames(plainLoop, frames);
 
+        // Parts of the frame on their own, to tell where its time goes.
+        var physics = TimeFrames(() => host.Physics.Step(0.02f), frames);
+        var tweens = TimeFrames(() => host.Tweens.Update(TestHost.FrameTime, TestHost.FrameTime), frames);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame-loop: {ObjectCount} objects with one Update each, {host.Tweens.ActiveCount} running tweens, {frames} frames after warm-up"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated per frame (no tweens):   {bareAllocated / (double)frames:F1} bytes"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated per frame (with tweens): {allocated / (double)frames:F1} bytes ({allocated} over {frames} frames)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  median plain loop of the Update calls: {plain:F1} us"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  median host frame, no tweens:         {bare:F1} us ({bare / plain:F2}x the plain loop)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  median host frame, with the tweens:   {withTweens:F1} us ({withTweens / plain:F2}x the plain loop)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  median tween step alone ({TweenCount} tweens): {tweens:F1} us; one physics step of the empty world: {physics:F1} us"));
         return allocated == 0 && bareAllocated == 0 ? 0 : 1;
     }
 
