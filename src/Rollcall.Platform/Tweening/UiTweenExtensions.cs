@@ -30,4 +30,10 @@ public static class UiTweenExtensions
     /// <summary>Moves the anchored y to <paramref name="endValue"/>.</summary>
     public static Tweener DOAnchorPosY(this RectTransform rect, float endValue, float duration) =>
         DOTween.To(() => rect.anchoredPosition.Y, y => rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, y), endValue, duration).SetTarget(rect);
+
+    public static Tweener DOFillAmount(this Image image, float endValue, float duration) =>
+        DOTween.To(() => image.fillAmount, f => image.fillAmount = f, endValue, duration).SetTarget(image);
+
+    public static Tweener DOSizeDelta(this RectTransform rect, System.Numerics.Vector2 endValue, float duration) =>
+        DOTween.To(() => rect.sizeDelta, s => rect.sizeDelta = s, endValue, duration).SetTarget(rect);
 }
