@@ -46,6 +46,8 @@ public sealed class GameFixture : IDisposable
 
     public Player Ball => View.m_Player;
 
+    public void Frame() => Test.Frame();
+
     public void Frames(int count) => Test.Frames(count);
 
     public void Seconds(float seconds) => Test.Seconds(seconds);
