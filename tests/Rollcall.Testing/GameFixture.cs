@@ -75,13 +75,13 @@ public sealed class GameFixture : IDisposable
     /// <summary>"tap start": the home screen's start area.</summary>
     public void TapStart() => Press(Main, "StartArea");
 
-    /// <summary>A finger drag of <paramref name="pixels"/> to the right (negative: left) across the touch area, in small steps a frame each, then lifted.</summary>
-    public void Drag(float pixels, bool lift = true)
+    /// <summary>A finger drag of <paramref name="pixels"/> to the right (negative: left) across the touch area, in moves of <paramref name="step"/> pixels a frame each, then lifted.</summary>
+    public void Drag(float pixels, bool lift = true, float step = DragStep)
     {
         var at = new Vector2(360f, 400f);
         Test.Input.PointerDown(at);
         Test.Frame();
-        var steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(pixels) / DragStep));
+        var steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(pixels) / step));
         for (var i = 1; i <= steps; i++)
         {
             Test.Input.PointerMove(at + new Vector2(pixels * i / steps, 0f));
