@@ -28,6 +28,8 @@ public sealed class FixtureContent : IDisposable
         content.Write("Prefabs/Obstacle/AirWall", """{"name": "AirWall", "components": [{"type": "AirWall"}]}""");
         content.Write("Prefabs/Main/Aim", """{"name": "Aim"}""");
         content.Write("Prefabs/Main/Score", """{"name": "Score", "components": [{"type": "RectTransform"}, {"type": "Text"}]}""");
+        content.Write("Prefabs/Player/Skin_0", """{"name": "Skin_0"}""");
+        content.Write("Prefabs/Player/Skin_5", """{"name": "Skin_5"}""");
         content.Write("Prefabs/Effect/effect_boli", """{"name": "effect_boli"}""");
         content.Write("Prefabs/Effect/effect_baozha", """{"name": "effect_baozha"}""");
         return content;
