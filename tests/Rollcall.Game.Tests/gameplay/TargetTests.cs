@@ -61,7 +61,8 @@ public sealed class TargetTests
         Assert.Equal("+25", game.Main.m_ResultView.m_txtAim.text);
         Assert.Equal("x 28", game.Main.m_ResultView.m_txtCoin.text);
 
-        // The rising tween ends a second later and leaves normal speed.
+        // Closing while the rising tween still runs lets it finish at normal speed.
+        game.Press(game.Main.m_ResultView, "Close");
         game.Seconds(2f);
         Assert.Equal(1f, Time.timeScale);
     }
