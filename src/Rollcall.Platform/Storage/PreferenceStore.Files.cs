@@ -49,7 +49,7 @@ public sealed partial class PreferenceStore
 
         if (TryLoadFrom(BackupPath, isMainFile: false))
         {
-            Debug.LogWarning($"Preferences read from the backup {BackupPath}.");
+            Debug.Log($"Preferences read from the backup {BackupPath}.");
             return;
         }
 
