@@ -48,7 +48,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(-1, reopened.GetInt("SaveData", -1));
         Assert.Equal("d", reopened.GetString("level", "d"));
         Assert.Equal(PrefsPath, reopened.FilePath);
-        Assert.True(FolderSync.Flush(_folder.Path) || !OperatingSystem.IsLinux());
+        Assert.True(UnixFiles.FlushFolder(_folder.Path) || !OperatingSystem.IsLinux());
     }
 
     [Fact]
