@@ -183,6 +183,36 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
+    public void An_added_source_answers_what_the_folder_does_not_hold()
+    {
+        var store = _content.Store();
+        var bundled = new TextAsset("from the bundle");
+        store.AddSource(new OneAssetSource("Bundle/notes", bundled));
+
+        Assert.Same(bundled, store.Load<TextAsset>("Bundle/notes"));
+        Assert.Null(store.Load<Sprite>("Bundle/notes"));
+        Assert.Equal("id,count\n1,3\n", store.Load<TextAsset>("Data/levels")!.text);
+    }
+
+    [Fact]
+    public void The_bundle_decoder_reads_templates_and_materials_like_the_folder()
+    {
+        var decoder = new ContentAssetDecoder(_content.Store());
+
+        var template = (GameObject)decoder.Decode("Prefabs/Packed.prefab", """{"children": [{"template": "Prefabs/Role", "name": "R"}]}"""u8.ToArray())!;
+        var material = (Material)decoder.Decode("Material/blue.mat", """{"color": "#0000FF", "texture": "Texture/Ui/icon"}"""u8.ToArray())!;
+        var texture = (Texture2D)decoder.Decode("Texture/big.png", ContentFixture.Png(300, 200))!;
+        var clip = (AudioClip)decoder.Decode("Audio/x.ogg", ContentFixture.Ogg(8000, 1, 4000))!;
+
+        Assert.Equal(("Packed", 2), (template.name, template.transform.Find("R")!.GetComponent<Probe>()!.count));
+        Assert.Equal((Color.blue, 64), (material.color, material.mainTexture!.width));
+        Assert.Equal((300, 200, "Texture/big"), (texture.width, texture.height, texture.ResourcePath));
+        Assert.Equal(0.5f, clip.length, 3);
+        Assert.Null(decoder.Decode("Texture/bad.png", [1, 2, 3]));
+        Assert.Single(_test.Log.Entries);
+    }
+
+    [Fact]
     public void Every_file_of_the_game_content_loads()
     {
         var folder = Path.Combine(HostServices.FindContentRoot(), "Resources");
@@ -198,6 +228,13 @@ public sealed class ResourceStoreTests : IDisposable
             Assert.True(store.Load(relative[..^Path.GetExtension(relative).Length], null) != null, relative);
         }
 
-        Assert.DoesNotContain(_test.Log.Entries, e => e.Level >= LogLevel.Warning);
+        // The game's own component types are registered by the game, not here.
+        Assert.DoesNotContain(_test.Log.Entries, e => e.Level >= LogLevel.Warning && !e.Message.Contains("unknown component type", StringComparison.Ordinal));
+    }
+
+    private sealed class OneAssetSource(string path, object asset) : IAssetSource
+    {
+        public object? Load(string requested, Type? type) =>
+            requested == path && (type == null || type.IsInstanceOfType(asset)) ? asset : null;
     }
 }

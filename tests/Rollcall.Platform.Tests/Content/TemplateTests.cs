@@ -222,6 +222,21 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void A_shared_class_name_needs_its_namespace()
+    {
+        _content.Text("Prefabs/Twins.prefab", """
+            {"components": [{"type": "Twin"}, {"type": "Rollcall.Platform.Tests.Content.Right.Twin", "side": 2}]}
+            """);
+
+        var twins = _content.Store().Load<GameObject>("Prefabs/Twins")!;
+
+        Assert.Equal(2, twins.GetComponent<Right.Twin>()!.side);
+        Assert.Null(twins.GetComponent<Left.Twin>());
+        var warning = Assert.Single(_test.Log.Entries);
+        Assert.Contains("Twin is ambiguous", warning.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_cycle_of_templates_is_refused_with_an_error()
     {
         _content

@@ -213,7 +213,17 @@ internal sealed partial class TemplateReader
             return;
         }
 
-        var component = obj.AddComponent(type);
+        Component component;
+        try
+        {
+            component = obj.AddComponent(type);
+        }
+        catch (Exception error) when (error is System.Reflection.TargetInvocationException or MissingMethodException or ArgumentException)
+        {
+            Warn(where, $"cannot add {type.Name}: {(error.InnerException ?? error).Message}");
+            return;
+        }
+
         foreach (var member in entry.EnumerateObject())
         {
             if (member.Name != "type")

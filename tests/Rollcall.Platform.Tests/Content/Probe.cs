@@ -5,12 +5,6 @@ using Rollcall.Platform.Objects;
 
 namespace Rollcall.Platform.Tests.Content;
 
-public enum Mood
-{
-    Calm,
-    Angry,
-}
-
 /// <summary>A behaviour with a field of every kind a template can set.</summary>
 public sealed class Probe : MonoBehaviour
 {
@@ -56,19 +50,4 @@ public sealed class Probe : MonoBehaviour
         awakePosition = transform.position;
         awakeScale = transform.lossyScale;
     }
-}
-
-/// <summary>A plain data component (no lifecycle).</summary>
-public sealed class Tally : Component
-{
-    public string text = string.Empty;
-
-    public int size { get; set; }
-}
-
-/// <summary>A plain data struct kept in a behaviour.</summary>
-public struct SpeedRange
-{
-    public float min;
-    public float max;
 }
