@@ -24,6 +24,9 @@ public sealed partial class Rigidbody : Component
     internal RigidBody? Body;
     internal bool IsRegistered;
     internal int PlacementVersion;
+
+    /// <summary>A kinematic body given a velocity last step, which must be stopped if its transform rests.</summary>
+    internal bool Sweeping;
     internal readonly List<Collider> Colliders = new(2);
 
     public float mass

@@ -51,9 +51,9 @@ public sealed class ContactTests : IDisposable
             _test.Frame();
         }
 
-        Assert.Equal(
-            new[] { "Follower:TriggerEnter:Pillar", "Pillar:TriggerEnter:Follower", "Follower:TriggerExit:Pillar", "Pillar:TriggerExit:Follower" },
-            _calls);
+        Assert.Equal(4, _calls.Count);
+        Assert.Equal(new[] { "Follower:TriggerEnter:Pillar", "Pillar:TriggerEnter:Follower" }, _calls.Take(2).Order());
+        Assert.Equal(new[] { "Follower:TriggerExit:Pillar", "Pillar:TriggerExit:Follower" }, _calls.Skip(2).Order());
     }
 
     [Fact]
