@@ -65,6 +65,11 @@ public sealed partial class PhysicsWorld
                 {
                     raw.Velocity = (delta / deltaSeconds).ToJitter();
                     body.Sweeping = delta != Vector3.Zero;
+                    if (body.Sweeping && !raw.IsActive)
+                    {
+                        // A resting kinematic body fell asleep; asleep it would not move.
+                        raw.SetActivationState(true);
+                    }
                 }
 
                 var rotation = transform.rotation;

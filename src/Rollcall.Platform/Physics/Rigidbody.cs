@@ -119,6 +119,7 @@ public sealed partial class Rigidbody : Component
             if (Body != null && !_isKinematic)
             {
                 Body.Velocity = value.ToJitter();
+                WakeWhenMoving(value);
             }
         }
     }
@@ -133,6 +134,7 @@ public sealed partial class Rigidbody : Component
             if (Body != null && !_isKinematic)
             {
                 Body.AngularVelocity = value.ToJitter();
+                WakeWhenMoving(value);
             }
         }
     }
@@ -164,6 +166,14 @@ public sealed partial class Rigidbody : Component
     public void Sleep() => Body?.SetActivationState(false);
 
     public void WakeUp() => Body?.SetActivationState(true);
+
+    private void WakeWhenMoving(Vector3 value)
+    {
+        if (value != Vector3.Zero && !Body!.IsActive)
+        {
+            Body.SetActivationState(true);
+        }
+    }
 
     internal bool Kinematic => _isKinematic;
 
