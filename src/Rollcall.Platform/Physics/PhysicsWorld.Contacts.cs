@@ -246,15 +246,15 @@ public sealed partial class PhysicsWorld
     private void Deliver(Collider self, Collider other, ContactKind kind)
     {
         var owner = self.gameObject;
-        DeliverTo(owner, other, kind);
+        DeliverTo(owner, self, other, kind);
         var bodyObject = self.Attached?.gameObject;
         if (bodyObject != null && bodyObject != owner && self.Registered && other.Registered)
         {
-            DeliverTo(bodyObject, other, kind);
+            DeliverTo(bodyObject, self, other, kind);
         }
     }
 
-    private void DeliverTo(GameObject target, Collider other, ContactKind kind)
+    private void DeliverTo(GameObject target, Collider self, Collider other, ContactKind kind)
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
@@ -269,10 +269,10 @@ public sealed partial class PhysicsWorld
                 switch (kind)
                 {
                     case ContactKind.CollisionEnter:
-                        behaviour.OnCollisionEnter(Prepare(other));
+                        behaviour.OnCollisionEnter(Prepare(self, other));
                         break;
                     case ContactKind.CollisionExit:
-                        behaviour.OnCollisionExit(Prepare(other));
+                        behaviour.OnCollisionExit(Prepare(self, other));
                         break;
                     case ContactKind.TriggerEnter:
                         behaviour.OnTriggerEnter(other);
@@ -289,10 +289,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private Collision Prepare(Collider other)
+    private Collision Prepare(Collider self, Collider other)
     {
         _collision.collider = other;
-        _collision.relativeVelocity = other.Attached?.velocity ?? Vector3.Zero;
+        _collision.relativeVelocity = (other.Attached?.velocity ?? Vector3.Zero) - (self.Attached?.velocity ?? Vector3.Zero);
         return _collision;
     }
 

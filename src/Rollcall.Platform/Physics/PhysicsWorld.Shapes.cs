@@ -112,7 +112,4 @@ public sealed partial class PhysicsWorld
     private static bool IsIdentity(Quaternion q) => MathF.Abs(q.W) > 0.999999f;
 
     internal Collider? OwnerOf(RigidBodyShape shape) => _shapeOwners.TryGetValue(shape, out var collider) ? collider : null;
-
-    /// <summary>Every registered collider, for tests and measurements.</summary>
-    internal IReadOnlyList<Collider> Colliders => _colliders;
 }

@@ -183,6 +183,23 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void Instantiated_copy_gets_its_own_body()
+    {
+        PhysicsScene.Floor();
+        var original = PhysicsScene.Ball(new Vector3(0f, -4f, 0f));
+        _test.Frames(5);
+
+        var copy = Component.Instantiate(original);
+        copy.transform.position = new Vector3(2f, 2f, 0f);
+        _test.Seconds(2f);
+
+        Assert.NotSame(original.Body, copy.Body);
+        Assert.Equal(-4f, copy.transform.position.Y, 0.03f);
+        Assert.Equal(2f, copy.transform.position.X, 0.01f);
+        Assert.Equal(0f, original.transform.position.X, 0.01f);
+    }
+
+    [Fact]
     public void Two_identical_runs_end_in_the_same_places()
     {
         Assert.Equal(RunPile(), RunPile());
