@@ -43,9 +43,9 @@ public static partial class MeasurementCommands
         var engineMedian = engineTimes[engineTimes.Count / 2];
         var rawMedian = rawTimes[rawTimes.Count / 2];
         Console.WriteLine($"bodies: {3 + PhysicsObstacles + 1 + PhysicsFollowers}, steps per round: {steps}, rounds: 5");
-        Console.WriteLine($"engine step: {engineMedian:F2} us (median)");
-        Console.WriteLine($"raw Jitter2 step: {rawMedian:F2} us (median)");
-        Console.WriteLine($"ratio: {engineMedian / rawMedian:F2}x");
+        Console.WriteLine($"engine step: {engineMedian:F2} us median, {engineTimes[0]:F2} us best");
+        Console.WriteLine($"raw Jitter2 step: {rawMedian:F2} us median, {rawTimes[0]:F2} us best");
+        Console.WriteLine($"ratio: {engineMedian / rawMedian:F2}x median, {engineTimes[0] / rawTimes[0]:F2}x best");
         Console.WriteLine($"bytes allocated per engine step (warm, worst round): {(double)engineBytes / steps:F2}");
         return 0;
     }
