@@ -30,12 +30,15 @@ public static partial class MeasurementCommands
         var engineTimes = new List<double>();
         var rawTimes = new List<double>();
         long engineBytes = 0;
+        long rawBytes = 0;
         for (var round = 0; round < 5; round++)
         {
             var (engine, bytes) = RunEngineScene(steps);
             engineTimes.Add(engine);
             engineBytes = Math.Max(engineBytes, bytes);
-            rawTimes.Add(RunRawScene(steps));
+            var (raw, rawAllocated) = RunRawScene(steps);
+            rawTimes.Add(raw);
+            rawBytes = Math.Max(rawBytes, rawAllocated);
         }
 
         engineTimes.Sort();
@@ -46,7 +49,7 @@ public static partial class MeasurementCommands
         Console.WriteLine($"engine step: {engineMedian:F2} us median, {engineTimes[0]:F2} us best");
         Console.WriteLine($"raw Jitter2 step: {rawMedian:F2} us median, {rawTimes[0]:F2} us best");
         Console.WriteLine($"ratio: {engineMedian / rawMedian:F2}x median, {engineTimes[0] / rawTimes[0]:F2}x best");
-        Console.WriteLine($"bytes allocated per engine step (warm, worst round): {(double)engineBytes / steps:F2}");
+        Console.WriteLine($"bytes allocated per step (warm, worst round): engine {(double)engineBytes / steps:F2}, raw Jitter2 {(double)rawBytes / steps:F2}");
         return 0;
     }
 
@@ -124,7 +127,7 @@ public static partial class MeasurementCommands
         }
     }
 
-    private static double RunRawScene(int steps)
+    private static (double MicrosPerStep, long Bytes) RunRawScene(int steps)
     {
         using var world = new World();
         world.Gravity = new JVector(0f, -9.81f, 0f);
@@ -161,6 +164,7 @@ public static partial class MeasurementCommands
             StepRaw(world, ball, clinging);
         }
 
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < steps; i++)
         {
@@ -168,7 +172,7 @@ public static partial class MeasurementCommands
         }
 
         clock.Stop();
-        return clock.Elapsed.TotalMicroseconds / steps;
+        return (clock.Elapsed.TotalMicroseconds / steps, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static void StepRaw(World world, RigidBody ball, List<(RigidBody Body, Vector3 Offset)> clinging)
