@@ -38,9 +38,6 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal GameHost Host => _host;
 
-    /// <summary>The Jitter2 world, for measurements and tests.</summary>
-    internal World Raw => _world;
-
     /// <summary>Length of the last (or next) step in seconds.</summary>
     internal float StepSeconds { get; private set; } = 1f / 60f;
 
