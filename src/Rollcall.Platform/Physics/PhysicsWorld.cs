@@ -80,7 +80,8 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void Step(float deltaSeconds)
     {
-        if (deltaSeconds <= 0f)
+        // A world with nothing in it (menus, tests of other systems) costs nothing to step.
+        if (deltaSeconds <= 0f || (_colliders.Count == 0 && _bodies.Count == 0 && _dirty.Count == 0))
         {
             return;
         }
