@@ -10,6 +10,9 @@ public abstract class MoveAnimation : MonoBehaviour
     public float m_endPos;
     public Sequence? mySequence;
 
+    // A copy of a running object must not take over (and later pause) the original's sequence.
+    protected override void Awake() => mySequence = null;
+
     protected abstract float Coordinate { get; }
 
     protected abstract Ease OutEase { get; }

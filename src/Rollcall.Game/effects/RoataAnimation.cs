@@ -11,6 +11,9 @@ public abstract class RoataAnimation : MonoBehaviour
     public bool m_isAuto;
     public Sequence? mySequence;
 
+    // A copy of a running object must not take over (and later pause) the original's sequence.
+    protected override void Awake() => mySequence = null;
+
     protected abstract Vector3 Axis { get; }
 
     protected override void Start()

@@ -10,6 +10,9 @@ public sealed class ShakeAnimation : MonoBehaviour
 
     public Sequence? mySequence;
 
+    // A copy of a running object must not take over (and later pause) the original's sequence.
+    protected override void Awake() => mySequence = null;
+
     protected override void Start() => startEf();
 
     public void startEf()

@@ -105,4 +105,18 @@ public sealed class MovingEffectTests : IDisposable
         Assert.Equal(held, mover.transform.localPosition);
         Assert.False(other.IsPlaying());
     }
+
+    [Fact]
+    public void A_copy_of_a_running_decoration_moves_on_its_own()
+    {
+        var original = Mover(typeof(MoveAnimation_3), auto: true);
+        _test.Seconds(0.2f);
+
+        var copy = GameObject.Instantiate(original.gameObject).GetComponent<MoveAnimation_3>()!;
+        _test.Frame();
+
+        Assert.NotSame(original.mySequence, copy.mySequence);
+        Assert.True(original.mySequence!.IsPlaying());
+        Assert.True(copy.mySequence!.IsPlaying());
+    }
 }
