@@ -15,13 +15,7 @@ public static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound device, as fast as possible." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot play (demo mode)." };
         var level = new Option<int?>("--level") { Description = "Start at level N (1 or more).", HelpName = "N" };
-        level.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 1)
-            {
-                r.AddError("--level must be 1 or more.");
-            }
-        });
+        level.Validators.Add(r => AtLeast(r, 1, "--level must be 1 or more."));
         var lang = new Option<string?>("--lang") { Description = "Language of the texts: en or cn.", HelpName = "en|cn" };
         lang.AcceptOnlyFromAmong("en", "cn");
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers.", HelpName = "S" };
@@ -36,13 +30,7 @@ public static class CommandLine
         });
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen." };
         var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N" };
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 0)
-            {
-                r.AddError("--frames must be 0 or more.");
-            }
-        });
+        frames.Validators.Add(r => AtLeast(r, 0, "--frames must be 0 or more."));
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame as a PNG file (720x1280).", HelpName = "FILE" };
 
         var root = new RootCommand("Rollcall: steer the ball, gather followers, hit the bullseye.")
@@ -67,6 +55,17 @@ public static class CommandLine
             });
         });
         return root;
+    }
+
+    // Reading the value of a token that is not a number throws; the parser reports that one itself.
+    private static void AtLeast(OptionResult result, int minimum, string message)
+    {
+        if (result.Tokens.Count == 1
+            && int.TryParse(result.Tokens[0].Value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var value)
+            && value < minimum)
+        {
+            result.AddError(message);
+        }
     }
 
     /// <summary>Parses and runs; a bad command line prints its errors and gives <see cref="UsageError"/>.</summary>

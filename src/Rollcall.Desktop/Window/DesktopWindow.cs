@@ -66,7 +66,8 @@ internal sealed class DesktopWindow
         var frames = _options.Frames ?? int.MaxValue;
         var targetRate = int.MinValue;
         var first = true;
-        for (var frame = 0; frame < frames && !host.QuitRequested && !Raylib.WindowShouldClose(); frame++)
+        var frame = 0;
+        for (; frame < frames && !host.QuitRequested && !Raylib.WindowShouldClose(); frame++)
         {
             if (host.Time.targetFrameRate != targetRate)
             {
@@ -98,6 +99,7 @@ internal sealed class DesktopWindow
             WriteScreenshot(canvas, path);
         }
 
+        Debug.Log($"Window closed after {frame} frames");
         RememberWindow();
         var code = host.QuitRequested ? host.QuitCode : 0;
 
