@@ -11,6 +11,8 @@ public static class GameScenes
 
     public static void Register(GameHost host)
     {
+        // Templates name the game's components by class name.
+        ResourceStore.RegisterComponentAssembly(typeof(GameScenes).Assembly);
         host.Scenes.Register(new SceneDefinition(Loading, LoadingScene.Build));
         host.Scenes.Register(new SceneDefinition(Game, GameScene.Build));
     }

@@ -1,9 +1,18 @@
+using Rollcall.Platform.Content;
+
 namespace Rollcall.Platform.Audio;
 
-/// <summary>Keeps the host's audio sources playing. (Placeholder until the audio layer lands.)</summary>
+/// <summary>
+/// Keeps the accounting of every playing source by game time (delays, loops, ends) and drives the device's
+/// voices from it, so the headless device and a real one agree on what plays.
+/// </summary>
 public sealed class AudioSystem : IDisposable
 {
     private readonly GameHost _host;
+    private readonly HashSet<AudioClip> _prepared = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<AudioClip> _unplayable = new(ReferenceEqualityComparer.Instance);
+    private AudioSource[] _playing = new AudioSource[32];
+    private int _count;
 
     internal AudioSystem(GameHost host, IAudioDevice device)
     {
@@ -13,11 +22,156 @@ public sealed class AudioSystem : IDisposable
 
     public IAudioDevice Device { get; }
 
+    /// <summary>Sources that count as playing (or paused), delayed starts included.</summary>
+    public int PlayingCount => _count;
+
     internal GameHost Host => _host;
+
+    internal void Start(AudioSource source, float delay)
+    {
+        if (source.Slot >= 0)
+        {
+            StopVoice(source);
+        }
+        else
+        {
+            if (_count == _playing.Length)
+            {
+                Array.Resize(ref _playing, _playing.Length * 2);
+            }
+
+            source.Slot = _count;
+            _playing[_count++] = source;
+        }
+
+        source.Paused = false;
+        source.Position = 0f;
+        source.DelayLeft = delay;
+        if (delay <= 0f)
+        {
+            StartVoice(source);
+        }
+    }
+
+    internal void Stop(AudioSource source)
+    {
+        var slot = source.Slot;
+        if (slot < 0 || slot >= _count || !ReferenceEquals(_playing[slot], source))
+        {
+            source.Slot = -1;
+            return;
+        }
+
+        StopVoice(source);
+        var last = --_count;
+        if (slot != last)
+        {
+            var moved = _playing[last];
+            _playing[slot] = moved;
+            moved.Slot = slot;
+        }
+
+        _playing[last] = null!;
+        source.Slot = -1;
+    }
 
     internal void Update(float deltaSeconds, float unscaledDeltaSeconds)
     {
+        // Backwards, so a source that ends (and swaps the last one into its place) skips nobody.
+        for (var i = _count - 1; i >= 0; i--)
+        {
+            if (i >= _count)
+            {
+                continue;
+            }
+
+            Advance(_playing[i], deltaSeconds);
+        }
+
+        Device.Update();
     }
 
     public void Dispose() => Device.Dispose();
+
+    private void Advance(AudioSource source, float deltaSeconds)
+    {
+        if (source.Paused)
+        {
+            return;
+        }
+
+        var clip = source.clip;
+        if (clip == null)
+        {
+            source.Stop();
+            return;
+        }
+
+        var step = deltaSeconds;
+        if (source.DelayLeft > 0f)
+        {
+            source.DelayLeft -= step;
+            if (source.DelayLeft > 0f)
+            {
+                return;
+            }
+
+            // The part of the frame after the delay ran out already counts as played.
+            step = -source.DelayLeft;
+            source.DelayLeft = 0f;
+            StartVoice(source);
+        }
+
+        source.Position += step;
+        if (source.Position < clip.length)
+        {
+            return;
+        }
+
+        if (!source.loop || clip.length <= 0f)
+        {
+            source.Stop();
+            return;
+        }
+
+        source.Position %= clip.length;
+        if (!source.VoiceLoops)
+        {
+            // Looping was switched on after the voice started as a one-shot: start it again.
+            StartVoice(source);
+        }
+    }
+
+    private void StartVoice(AudioSource source)
+    {
+        StopVoice(source);
+        var clip = source.clip!;
+        if (!_prepared.Contains(clip))
+        {
+            if (_unplayable.Contains(clip))
+            {
+                return;
+            }
+
+            if (!Device.Prepare(clip))
+            {
+                _unplayable.Add(clip);
+                return;
+            }
+
+            _prepared.Add(clip);
+        }
+
+        source.Voice = Device.Play(clip, source.EffectiveVolume, source.loop);
+        source.VoiceLoops = source.loop;
+    }
+
+    private void StopVoice(AudioSource source)
+    {
+        if (source.Voice >= 0)
+        {
+            Device.Stop(source.Voice);
+            source.Voice = -1;
+        }
+    }
 }

@@ -21,32 +21,25 @@ internal static class ObjectCloner
             throw new InvalidOperationException($"Cannot instantiate the destroyed object {original.name}.");
         }
 
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(original, map);
-        foreach (var pair in map)
-        {
-            if (pair.Value is Component component && pair.Key is Component source && component is not Transform)
-            {
-                Remap(component, map);
-                component.AfterClone(source);
-            }
-        }
-
+        var copy = Copy(original);
         copy.name = original.name + "(Clone)";
 
-        var worldPosition = original.transform.position;
-        var worldRotation = original.transform.rotation;
+        var source = original.transform;
         var scene = parent?.gameObject.Scene ?? host.Scenes.ActiveScene;
 
         // Place the copy while it is still inert, so its first calls already see the final placement.
         if (parent != null)
         {
             copy.transform.SetParent(parent, false);
-            if (worldPositionStays)
-            {
-                copy.transform.position = worldPosition;
-                copy.transform.rotation = worldRotation;
-            }
+        }
+
+        if (worldPositionStays && (parent != null || source.parent != null))
+        {
+            var parentScale = parent?.lossyScale ?? Vector3.One;
+            var worldScale = source.lossyScale;
+            copy.transform.localScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
+            copy.transform.rotation = source.rotation;
+            copy.transform.position = source.position;
         }
 
         if (position.HasValue)
@@ -68,6 +61,27 @@ internal static class ObjectCloner
         host.ActivateNewTree(copy);
         return copy;
     }
+
+    /// <summary>A template copy of <paramref name="original"/> (a nested template inside another), never live.</summary>
+    internal static GameObject CopyAsTemplate(GameObject original) => Copy(original);
+
+    private static GameObject Copy(GameObject original)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(original, map);
+        foreach (var pair in map)
+        {
+            if (pair.Value is Component component && pair.Key is Component source && component is not Transform)
+            {
+                Remap(component, map);
+                component.AfterClone(source);
+            }
+        }
+
+        return copy;
+    }
+
+    private static float Divide(float value, float by) => MathF.Abs(by) < 1e-12f ? 0f : value / by;
 
     private static GameObject CopyTree(GameObject source, Dictionary<object, object> map)
     {
@@ -167,14 +181,10 @@ internal static class ObjectCloner
                 continue;
             }
 
+            // Read-only list fields are copied too: a shared list would let one instance change all.
             var remapped = RemapValue(value, map);
             if (!ReferenceEquals(remapped, value))
             {
-                if (field.IsInitOnly)
-                {
-                    continue;
-                }
-
                 field.SetValue(component, remapped);
             }
         }

@@ -1,19 +1,313 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Rollcall.Platform.Objects;
+
 namespace Rollcall.Platform.Physics;
 
-/// <summary>The host's rigid-body world. (Placeholder until the physics adapter lands.)</summary>
-public sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The host's rigid-body world on Jitter2. Colliders and bodies register themselves as their objects
+/// become active; each fixed step syncs moved transforms in, steps single-threaded (reproducible),
+/// writes dynamic bodies back and then delivers the contact calls on the main thread.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
-    private readonly GameHost _host;
+    // A kinematic body further off than this from its transform jumps there instead of sweeping.
+    private const float TeleportDistance = 2f;
 
-    internal PhysicsWorld(GameHost host) => _host = host;
+    private readonly GameHost _host;
+    private readonly World _world;
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _dirty = new();
+    private readonly List<Collider> _scratchColliders = new();
+    private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
+    private readonly uint[] _layerCollisions = new uint[32];
+    private int _nextId;
+
+    internal PhysicsWorld(GameHost host)
+    {
+        _host = host;
+        _world = new World();
+        _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
+        _world.BroadPhaseFilter = new PairFilter(this);
+        _world.NarrowPhaseFilter = new ContactRecorder(this);
+        Array.Fill(_layerCollisions, uint.MaxValue);
+    }
 
     internal GameHost Host => _host;
 
+    /// <summary>The Jitter2 world, for measurements and tests.</summary>
+    internal World Raw => _world;
+
+    /// <summary>Length of the last (or next) step in seconds.</summary>
+    internal float StepSeconds { get; private set; } = 1f / 60f;
+
+    /// <summary>Acceleration of every body that uses gravity; −9.81 on y to begin with.</summary>
+    public Vector3 gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Makes colliders on layers <paramref name="layer1"/> and <paramref name="layer2"/> pass through each other (or not).</summary>
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        if ((uint)layer1 >= 32 || (uint)layer2 >= 32)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer1), "Layers run from 0 to 31.");
+        }
+
+        SetLayerBit(layer1, layer2, !ignore);
+        SetLayerBit(layer2, layer1, !ignore);
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2) =>
+        (uint)layer1 < 32 && (uint)layer2 < 32 && (_layerCollisions[layer1] & (1u << layer2)) == 0;
+
+    internal bool LayersCollide(int layer1, int layer2) =>
+        (uint)layer1 >= 32 || (uint)layer2 >= 32 || (_layerCollisions[layer1] & (1u << layer2)) != 0;
+
+    private void SetLayerBit(int row, int column, bool collide)
+    {
+        if (collide)
+        {
+            _layerCollisions[row] |= 1u << column;
+        }
+        else
+        {
+            _layerCollisions[row] &= ~(1u << column);
+        }
+    }
+
     internal void Step(float deltaSeconds)
     {
+        if (deltaSeconds <= 0f)
+        {
+            return;
+        }
+
+        StepSeconds = deltaSeconds;
+        RebuildDirty();
+        SyncIn(deltaSeconds);
+        BeginContactStep();
+        _world.Step(deltaSeconds, false);
+        SyncOut();
+        FindTriggerOverlaps();
+        DeliverContacts();
+    }
+
+    internal void MarkDirty(Collider collider)
+    {
+        if (collider.Registered && !collider.Dirty)
+        {
+            collider.Dirty = true;
+            _dirty.Add(collider);
+        }
+    }
+
+    internal void Register(Collider collider)
+    {
+        collider.World = this;
+        collider.Registered = true;
+        if (collider.Id == 0)
+        {
+            collider.Id = ++_nextId;
+        }
+
+        _colliders.Add(collider);
+        MarkDirty(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        collider.Registered = false;
+        _colliders.Remove(collider);
+        if (collider.Dirty)
+        {
+            collider.Dirty = false;
+            _dirty.Remove(collider);
+        }
+
+        DetachShape(collider);
+        ForgetContacts(collider);
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        body.World = this;
+        body.IsRegistered = true;
+        var raw = _world.CreateRigidBody();
+        raw.Tag = body;
+        body.Body = raw;
+        raw.Position = body.transform.position.ToJitter();
+        raw.Orientation = body.transform.rotation.ToJitter();
+        body.PlacementVersion = PlacementVersionOf(body.transform);
+        _bodies.Add(body);
+        ApplyMotionType(body);
+        ApplySettings(body);
+        ApplyMass(body);
+        if (!body.Kinematic)
+        {
+            raw.Velocity = body.StoredVelocity.ToJitter();
+            raw.AngularVelocity = body.StoredAngularVelocity.ToJitter();
+        }
+
+        // Colliders below that belonged to an outer body or stood alone now move with this one.
+        RehomeCollidersUnder(body.transform);
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        body.IsRegistered = false;
+        _bodies.Remove(body);
+        for (var i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            var collider = body.Colliders[i];
+            DetachShape(collider);
+            ForgetContacts(collider);
+            MarkDirty(collider);
+        }
+
+        body.Colliders.Clear();
+        if (body.Body != null)
+        {
+            _world.Remove(body.Body);
+            body.Body = null;
+        }
+    }
+
+    internal void ApplyMotionType(Rigidbody body)
+    {
+        if (body.Body == null)
+        {
+            return;
+        }
+
+        body.Body.MotionType = body.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.Body.Velocity = default;
+        body.Body.AngularVelocity = default;
+        body.PlacementVersion = PlacementVersionOf(body.transform);
+        if (!body.Kinematic)
+        {
+            ApplyMass(body);
+            body.Body.SetActivationState(true);
+        }
+    }
+
+    internal void ApplySettings(Rigidbody body)
+    {
+        var raw = body.Body;
+        if (raw == null)
+        {
+            return;
+        }
+
+        raw.AffectedByGravity = body.Gravity;
+        raw.EnableCcd = body.Continuous;
+        raw.Damping = (PerStep(body.drag), PerStep(body.AngularDragValue));
+        raw.AllowedMotion = AllowedMotion(body.constraints);
+    }
+
+    internal void ApplyMass(Rigidbody body)
+    {
+        if (body.Body != null && !body.Kinematic)
+        {
+            body.Body.SetMassInertia(body.mass);
+        }
+    }
+
+    /// <summary>Moves a body to its transform at once (a set position, not a sweep).</summary>
+    internal void Teleport(Rigidbody body)
+    {
+        if (body.Body == null)
+        {
+            return;
+        }
+
+        body.Body.Position = body.transform.position.ToJitter();
+        body.Body.Orientation = body.transform.rotation.ToJitter();
+        body.PlacementVersion = PlacementVersionOf(body.transform);
+    }
+
+    private float PerStep(float perSecond)
+    {
+        // Drag per second as the solver's loss per step: v *= 1 / (1 + drag * dt).
+        var k = perSecond * StepSeconds;
+        return Math.Clamp(k / (1f + k), 0f, 1f);
+    }
+
+    private static MotionAxes AllowedMotion(RigidbodyConstraints constraints)
+    {
+        var axes = MotionAxes.All;
+        if ((constraints & RigidbodyConstraints.FreezePositionX) != 0)
+        {
+            axes &= ~MotionAxes.LinearX;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezePositionY) != 0)
+        {
+            axes &= ~MotionAxes.LinearY;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0)
+        {
+            axes &= ~MotionAxes.LinearZ;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezeRotationX) != 0)
+        {
+            axes &= ~MotionAxes.AngularX;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezeRotationY) != 0)
+        {
+            axes &= ~MotionAxes.AngularY;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezeRotationZ) != 0)
+        {
+            axes &= ~MotionAxes.AngularZ;
+        }
+
+        return axes;
+    }
+
+    /// <summary>A number that changes whenever the transform or any ancestor is placed anew.</summary>
+    internal static int PlacementVersionOf(Transform transform)
+    {
+        var sum = 0;
+        for (var t = transform; t != null; t = t.parent)
+        {
+            sum = unchecked((sum * 31) + t.Version);
+        }
+
+        return sum;
+    }
+
+    private void RehomeCollidersUnder(Transform root)
+    {
+        _scratchColliders.Clear();
+        root.gameObject.GetComponentsInChildren(true, _scratchColliders);
+        foreach (var collider in _scratchColliders)
+        {
+            if (collider.Registered)
+            {
+                DetachShape(collider);
+                ForgetContacts(collider);
+                MarkDirty(collider);
+            }
+        }
+
+        _scratchColliders.Clear();
     }
 
     public void Dispose()
     {
+        if (!_world.IsDisposed)
+        {
+            _world.Dispose();
+        }
     }
 }

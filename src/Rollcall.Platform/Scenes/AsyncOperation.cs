@@ -9,8 +9,23 @@ public class AsyncOperation
     /// <summary>Progress from 0 to 1.</summary>
     public float progress { get; protected internal set; }
 
-    /// <summary>True once the operation has completed.</summary>
-    public bool isDone { get; protected internal set; }
+    private bool _isDone;
+
+    /// <summary>True once the operation has completed; reading it lets a background operation finish on the reading thread.</summary>
+    public bool isDone
+    {
+        get
+        {
+            if (!_isDone)
+            {
+                PollCompletion();
+            }
+
+            return _isDone;
+        }
+
+        protected internal set => _isDone = value;
+    }
 
     /// <summary>Whether a finished load may take over; while false, progress stops at 0.9.</summary>
     public bool allowSceneActivation { get; set; } = true;
@@ -20,13 +35,18 @@ public class AsyncOperation
 
     protected internal void Complete()
     {
-        if (isDone)
+        if (_isDone)
         {
             return;
         }
 
         progress = 1f;
-        isDone = true;
+        _isDone = true;
         completed?.Invoke(this);
+    }
+
+    /// <summary>Called while not done whenever <see cref="isDone"/> is read; work finished in the background completes here.</summary>
+    protected virtual void PollCompletion()
+    {
     }
 }

@@ -1,15 +1,84 @@
 namespace Rollcall.Platform.Tweening;
 
-/// <summary>Advances every running tween once per frame. (Placeholder until the tween library lands.)</summary>
+/// <summary>
+/// The host's tween step: advances every top-level tween once per frame, in game time or real time as
+/// each asks. A failing callback is logged and ends its tween only; the frame goes on.
+/// </summary>
 public sealed class TweenRunner
 {
     private readonly GameHost _host;
+    private readonly List<Tween> _tweens = new();
 
     internal TweenRunner(GameHost host) => _host = host;
 
     internal GameHost Host => _host;
 
+    /// <summary>Above zero while tweens are put back to their start; callbacks stay silent then.</summary>
+    internal int Rewinding;
+
+    /// <summary>Top-level tweens that are alive.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < _tweens.Count; i++)
+            {
+                if (IsLive(_tweens[i]))
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
+    internal List<Tween> All => _tweens;
+
+    internal void Add(Tween tween) => _tweens.Add(tween);
+
     internal void Update(float deltaSeconds, float unscaledDeltaSeconds)
     {
+        // Tweens made during this walk wait for the next frame.
+        var end = _tweens.Count;
+        for (var i = 0; i < end; i++)
+        {
+            var tween = _tweens[i];
+            if (!IsLive(tween))
+            {
+                continue;
+            }
+
+            try
+            {
+                tween.Step(deltaSeconds, unscaledDeltaSeconds);
+            }
+            catch (Exception error) when (!_host.Services.RethrowErrors)
+            {
+                Rewinding = 0;
+                tween.KillQuietly();
+                Logging.Debug.LogException(error);
+            }
+        }
+
+        Compact();
+    }
+
+    internal static bool IsLive(Tween tween) => !tween.Killed && tween.Parent == null;
+
+    private void Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < _tweens.Count; read++)
+        {
+            var tween = _tweens[read];
+            if (IsLive(tween))
+            {
+                _tweens[write++] = tween;
+            }
+        }
+
+        _tweens.RemoveRange(write, _tweens.Count - write);
     }
 }

@@ -1,0 +1,87 @@
+using Rollcall.Game.Audio;
+using Rollcall.Game.Bridge;
+using Rollcall.Game.Screens;
+using Rollcall.Platform.Physics;
+
+namespace Rollcall.Game.Gameplay;
+
+/// <summary>One ring of the target: the first ring the ball strikes ends the run and decides the points.</summary>
+public sealed class Aim : MonoBehaviour
+{
+    private readonly List<Transform> _found = new();
+
+    public int m_AimId;
+
+    protected override void OnCollisionEnter(Collision collision) => Strike(collision.gameObject);
+
+    protected override void OnTriggerEnter(Collider other) => Strike(other.gameObject);
+
+    private void Strike(GameObject other)
+    {
+        var view = MainView.m_this!.m_GameView;
+        if (view.m_IsAim || other.layer != Layers.Player)
+        {
+            return;
+        }
+
+        var ball = view.m_Player.transform.position;
+        var burst = Resources.Load<GameObject>("Prefabs/Effect/effect_baozha");
+        if (burst != null)
+        {
+            Instantiate(burst, transform.parent, true).transform.position = ball;
+        }
+
+        AudioManager.PlayEffectAudio("Sound/boom", false, false);
+        AndroidControl.Instance.PlayShock(20);
+        view.m_IsAim = true;
+        view.GameOver(m_AimId);
+
+        var target = transform.parent?.parent;
+        if (target != null)
+        {
+            _found.Clear();
+            target.gameObject.GetComponentsInChildren(false, _found);
+            foreach (var piece in _found)
+            {
+                if (!piece.CompareTag("Aim"))
+                {
+                    continue;
+                }
+
+                var body = piece.GetComponent<Rigidbody>() ?? piece.gameObject.AddComponent<Rigidbody>();
+                body.useGravity = true;
+                body.AddExplosionForce(1f, ball, 5f);
+            }
+        }
+
+        var offset = new Vector3(0f, -1.5f, 5f);
+        if (ball.X > 1f)
+        {
+            offset.X = 1f;
+        }
+
+        if (ball.X < -1f)
+        {
+            offset.X = -1f;
+        }
+
+        _found.Clear();
+        view.m_Player.gameObject.GetComponentsInChildren(false, _found);
+        foreach (var follower in _found)
+        {
+            if (!follower.CompareTag("Role"))
+            {
+                continue;
+            }
+
+            follower.SetParent(view.m_StageRoot.transform, true);
+            var body = follower.GetComponent<Rigidbody>();
+            if (body != null)
+            {
+                body.isKinematic = false;
+                body.useGravity = true;
+                body.AddExplosionForce(7f, ball + offset, 10f);
+            }
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Rollcall.Game.Gameplay;
+
+/// <summary>Marks a pillar (tag "Cylinder"), which strips carried followers.</summary>
+public sealed class Cylinder : MonoBehaviour
+{
+}

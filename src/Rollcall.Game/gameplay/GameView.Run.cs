@@ -1,0 +1,159 @@
+using Rollcall.Game.Audio;
+using Rollcall.Game.Bridge;
+using Rollcall.Platform.Tweening;
+
+namespace Rollcall.Game.Gameplay;
+
+public sealed partial class GameView
+{
+    private static readonly Color BannerFade = new(200f / 255f, 200f / 255f, 200f / 255f, 0f);
+
+    public void PointerDown() => m_TouchSPos = Input.mousePosition;
+
+    public void Drag()
+    {
+        var now = Input.mousePosition;
+        var dx = now.X - m_TouchSPos.X;
+        m_Player.PlayerMove(dx / m_MoveScale);
+        m_TouchSPos = now;
+    }
+
+    public void PointerUp()
+    {
+    }
+
+    public void AddRoleCount(int num)
+    {
+        AndroidControl.Instance.PlayShock(20);
+        if (m_RoleCount > m_MaxRoleCount)
+        {
+            m_MaxRoleCount = m_RoleCount;
+        }
+
+        var flow = Main.m_MainCamera.GetComponent<CameraFlow>();
+        if (flow != null)
+        {
+            var offset = flow.offset;
+            if (offset.Y > -3.5f)
+            {
+                offset = new Vector3(0f, -2f - (0.01f * m_MaxRoleCount), offset.Z);
+            }
+
+            if (offset.Z < 8f)
+            {
+                offset = new Vector3(0f, offset.Y, 4.1f + (0.02f * m_MaxRoleCount));
+            }
+
+            flow.offset = offset;
+        }
+
+        m_RoleCount += num;
+        var template = Resources.Load<GameObject>("Prefabs/Main/Score");
+        if (template != null)
+        {
+            var score = Instantiate(template, Main.m_PublicView.transform, false);
+            var label = score.GetComponentInChildren<Text>();
+            if (label != null)
+            {
+                label.text = num >= 1 ? "+" + Decimal(num) : Decimal(num);
+            }
+        }
+
+        AudioManager.PlayEffectAudio("Sound/role", false, false);
+        EventsMgr.Instance.TriggerEvent(EventKeys.RefreshBroken, null);
+        EventsMgr.Instance.TriggerEvent(EventKeys.RefreshBeat, null);
+        m_txtRole.text = Decimal(m_RoleCount);
+        var sphere = m_Player.GetComponent<SphereCollider>();
+        if (sphere != null && sphere.radius >= 0.6f)
+        {
+            sphere.radius = 0.6f + (0.003f * m_RoleCount);
+        }
+    }
+
+    public void Revive()
+    {
+        m_IsCameraFollow = true;
+        m_IsRevive = true;
+        m_IsPlay = true;
+        m_Player.Revive();
+    }
+
+    public void GameOver(int score)
+    {
+        switch (score)
+        {
+            case 0:
+                if (m_IsRevive)
+                {
+                    GameResult(false);
+                }
+                else
+                {
+                    Main.m_ReviveView.ShowView();
+                }
+
+                m_Player.m_IsDead = true;
+                m_IsPlay = false;
+                m_IsCameraFollow = false;
+                m_Player.GetComponent<Rigidbody>()!.isKinematic = true;
+                var x = Random.Range(-2f, 2f);
+                var y = Random.Range(0f, 2f);
+                Main.m_MainCamera.position = new Vector3(x, y, m_Player.transform.position.Z + 10f);
+                return;
+            case 1:
+                m_AimScore = 5;
+                break;
+            case 2:
+                m_AimScore = 25;
+                break;
+            case 3:
+                m_AimScore = 50;
+                break;
+        }
+
+        ShowAimScore();
+        GameResult(true);
+    }
+
+    public void GameResult(bool isWin)
+    {
+        AdControl.Instance.ShowBannerAd("banner", null, null);
+        m_PlayCount++;
+        if (isWin)
+        {
+            Time.timeScale = 0.5f;
+            DOTween.To(() => Time.timeScale, value => Time.timeScale = value, 1f, 2f);
+            DOTween.Sequence()
+                .AppendInterval(1f)
+                .AppendCallback(() =>
+                {
+                    Time.timeScale = 1f;
+                    AudioManager.StopBGM();
+                    AudioManager.PlayEffectAudio("Sound/success", false, false);
+                    Main.m_ResultView.ShowView();
+                });
+        }
+        else
+        {
+            m_IsPlay = false;
+            AudioManager.PlayEffectAudio("Sound/fail", false, false);
+            Main.m_FailView.ShowView();
+        }
+    }
+
+    public void ShowAimScore()
+    {
+        var cn = Rollcall.Game.State.GameManager.Instance.m_Language == "cn";
+        m_txtAimScore.DOFade(1f, 0f);
+        m_txtAimScore.text = m_AimScore switch
+        {
+            50 => cn ? "正中红心!" : "Bullseye!",
+            <= 0 => cn ? "再接再厉!" : "Keep Trying!",
+            _ => "+" + Decimal(m_AimScore),
+        };
+        m_txtAimScore.transform.localScale = new Vector3(0.5f, 0.5f, 0.5f);
+        DOTween.Sequence()
+            .Append(m_txtAimScore.transform.DOScale(1f, 0.2f))
+            .Append(m_txtAimScore.DOColor(BannerFade, 1f));
+    }
+}

@@ -1,0 +1,102 @@
+using Rollcall.Game.Audio;
+using Rollcall.Game.Bridge;
+using Rollcall.Game.Screens;
+using Rollcall.Game.State;
+using Rollcall.Platform.Tweening;
+using Rollcall.Platform.UI;
+
+namespace Rollcall.Game.Gameplay;
+
+/// <summary>
+/// One run of a level: resets the ball and clears the last level, assembles the new one from the level
+/// table, turns drags into sideways speed, keeps the follower count and ends the run.
+/// </summary>
+public sealed partial class GameView : MonoBehaviour
+{
+    public Player m_Player = null!;
+    public GameObject m_StageRoot = null!;
+    public Image m_DistanceFill = null!;
+    public Text m_txtNowLv = null!;
+    public Text m_txtNextLv = null!;
+    public Text m_txtRole = null!;
+    public Text m_txtAimScore = null!;
+
+    public bool m_IsRevive;
+    public bool m_IsPlay;
+    public bool m_IsAim;
+    public bool m_IsCameraFollow;
+    public float m_MoveScale = 1f;
+    public int m_RoleCount;
+    public int m_MaxRoleCount;
+    public int m_AimScore;
+    public int m_StageInd;
+    public float m_ExtraDistance;
+    public float m_MaxDistance;
+    public int m_PlayCount;
+    public string[] m_LevelData = LevelTable.Entries.ToArray();
+    public Vector3 m_TouchSPos;
+
+    private static MainView Main => MainView.m_this!;
+
+    private static UserInfo Profile => GameManager.Instance.m_UserInfo;
+
+    public void InitGame()
+    {
+        m_txtRole.text = "0";
+        m_IsRevive = false;
+        m_IsPlay = false;
+        m_IsAim = false;
+        m_IsCameraFollow = false;
+        m_MoveScale = 20f;
+        m_RoleCount = 0;
+        m_MaxRoleCount = 0;
+        m_StageInd = 0;
+        m_AimScore = 0;
+        m_ExtraDistance = 0f;
+        m_txtAimScore.DOFade(0f, 0f);
+        var flow = Main.m_MainCamera.GetComponent<CameraFlow>();
+        if (flow != null)
+        {
+            flow.offset = new Vector3(0f, -2f, 4.1f);
+        }
+
+        m_txtNowLv.text = Profile.m_missInd.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        m_txtNextLv.text = (Profile.m_missInd + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        m_Player.InitPlayer(Profile.m_skinInd);
+
+        foreach (var piece in m_StageRoot.GetComponentsInChildren<Transform>())
+        {
+            if (piece.gameObject.name != "StageRoot")
+            {
+                Destroy(piece.gameObject);
+            }
+        }
+    }
+
+    public void StartGame()
+    {
+        if (Profile.MusicState)
+        {
+            AudioManager.PlayBGM("BGM/game");
+        }
+
+        m_txtAimScore.DOFade(0f, 0f);
+        m_Player.GetComponent<Rigidbody>()!.isKinematic = false;
+        m_IsPlay = true;
+        m_IsCameraFollow = true;
+        m_Player.PlayerMove(true);
+        gameObject.SetActive(true);
+        addGameLevel();
+        AndroidControl.Instance.CallAndroidEventStatisticsFunc("3", Profile.m_missInd.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    protected override void Update()
+    {
+        if (m_IsPlay)
+        {
+            m_DistanceFill.fillAmount = m_Player.transform.position.Z / m_MaxDistance;
+        }
+    }
+
+    public void ClickPause() => Main.m_PauseView.ShowView();
+}

@@ -1,0 +1,59 @@
+using Rollcall.Game.Screens;
+using Rollcall.Game.State;
+using Rollcall.Platform.Physics;
+using Rollcall.Platform.Rendering;
+
+namespace Rollcall.Game.Gameplay;
+
+/// <summary>A standing figure: it blocks the ball while the follower count is below its target and can be knocked over once it is not.</summary>
+public sealed class Monster : MonoBehaviour
+{
+    public Animator? m_Animator;
+    public GameObject? m_Material;
+    public TextMesh m_Schedule = null!;
+    public SpriteRenderer m_Tips = null!;
+    public int m_TargetCount;
+    public bool m_IsCanBeat;
+    public bool m_IsBeat;
+
+    protected override void Awake()
+    {
+        EventsMgr.Instance.AttachEvent(EventKeys.RefreshBeat, RefreshBeat);
+        RefreshBeat(null);
+    }
+
+    protected override void OnDestroy() => EventsMgr.Instance.DetachEvent(EventKeys.RefreshBeat, RefreshBeat);
+
+    public void RefreshBeat(object? data)
+    {
+        if (m_IsBeat)
+        {
+            return;
+        }
+
+        var view = MainView.m_this?.m_GameView;
+        var count = view?.m_RoleCount ?? 0;
+        if (m_IsCanBeat)
+        {
+            m_TargetCount = count;
+        }
+
+        m_Schedule.text = GameView.Decimal(m_TargetCount);
+        var folder = GameManager.Instance.m_Language == "cn" ? "Texture/Ui/cn/Game/" : "Texture/Ui/en/Game/";
+        var body = GetComponent<Rigidbody>();
+        var tooStrong = count < m_TargetCount;
+        if (body != null)
+        {
+            body.isKinematic = tooStrong;
+        }
+
+        var renderer = m_Material?.GetComponent<MeshRenderer>();
+        if (renderer != null)
+        {
+            renderer.sharedMaterial = ResourcesLoad.Load<Material>(tooStrong ? "pangzi/Material_pangzi/pangzi2" : "pangzi/Material_pangzi/pangzi3");
+        }
+
+        m_Animator?.SetBool("animation", tooStrong);
+        m_Tips.sprite = ResourcesLoad.Load<Sprite>(folder + (tooStrong ? "dodge" : "hit"));
+    }
+}

@@ -1,0 +1,88 @@
+using Rollcall.Game.Audio;
+using Rollcall.Game.Bridge;
+using Rollcall.Platform.Physics;
+using Rollcall.Platform.Tweening;
+
+namespace Rollcall.Game.Gameplay;
+
+public sealed partial class Player
+{
+    public void DoAim()
+    {
+        PlayerMaxRangeX = 20f;
+        m_IsAim = true;
+        VelocityZ = 30f;
+        m_Trail.SetActive(false);
+        m_AimTrail.SetActive(true);
+        View.m_MoveScale = 15f;
+        _body.velocity = new Vector3(VelocityX, 15f, 30f);
+        DOTween.Sequence().AppendInterval(1f).AppendCallback(() =>
+        {
+            VelocityZ = 55f;
+            View.m_IsCameraFollow = false;
+            AudioManager.PlayEffectAudio("Sound/speed", false, false);
+        });
+        DOTween.Sequence().AppendInterval(2f).AppendCallback(() =>
+        {
+            View.m_IsPlay = false;
+            if (View.m_IsAim)
+            {
+                return;
+            }
+
+            var glass = Resources.Load<GameObject>("Prefabs/Effect/effect_boli");
+            if (glass != null)
+            {
+                Instantiate(glass, View.m_StageRoot.transform, true).transform.position = transform.position;
+            }
+
+            View.ShowAimScore();
+            View.GameResult(true);
+        });
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.gameObject;
+        if (other.CompareTag("Broken"))
+        {
+            var broken = other.transform.parent?.GetComponent<Broken>();
+            if (broken != null && !broken.m_IsBroken)
+            {
+                if (other.GetComponent<Rigidbody>() is { isKinematic: true })
+                {
+                    View.GameOver(0);
+                    m_Broken = broken.gameObject;
+                }
+                else
+                {
+                    AudioManager.PlayEffectAudio("Sound/broken", false, false);
+                    broken.m_Schedule.gameObject.SetActive(false);
+                    broken.m_IsBroken = true;
+                }
+            }
+        }
+
+        if (other.CompareTag("Monster"))
+        {
+            var monster = other.GetComponent<Monster>();
+            if (monster != null && !monster.m_IsBeat)
+            {
+                var body = other.GetComponent<Rigidbody>();
+                if (body is { isKinematic: true })
+                {
+                    AndroidControl.Instance.PlayShock(20);
+                    AudioManager.PlayEffectAudio("Sound/Pillar", false, false);
+                }
+                else
+                {
+                    AudioManager.PlayEffectAudio("Sound/Pillar", false, false);
+                    monster.m_Schedule.gameObject.SetActive(false);
+                    monster.m_Tips.gameObject.SetActive(false);
+                    monster.m_IsBeat = true;
+                    body?.AddExplosionForce(1f, transform.position + new Vector3(0f, -1f, 0f), 5f);
+                }
+            }
+        }
+    }
+}

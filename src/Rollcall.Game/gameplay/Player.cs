@@ -1,0 +1,127 @@
+using Rollcall.Game.Audio;
+using Rollcall.Game.Bridge;
+using Rollcall.Game.Screens;
+using Rollcall.Platform.Physics;
+using Rollcall.Platform.Tweening;
+
+namespace Rollcall.Game.Gameplay;
+
+/// <summary>
+/// The ball: driven forward at a fixed speed and sideways at the speed the drags set, wearing the chosen
+/// skin; it dies by falling out or against a wall too strong, knocks over weak figures, jumps and flies
+/// the final launch at the target.
+/// </summary>
+public sealed partial class Player : MonoBehaviour
+{
+    public GameObject? m_PlayerModel;
+    public GameObject MovetTransform = null!;
+    public GameObject m_Trail = null!;
+    public GameObject m_AimTrail = null!;
+    public float VelocityZ = 10f;
+    public float PlayerMaxRangeX = 8f;
+    public bool PlayerIsMove;
+    public float VelocityX;
+    public bool m_IsAim;
+    public bool m_IsDead;
+    public GameObject? m_Broken;
+
+    private Rigidbody _body = null!;
+    private SphereCollider _sphere = null!;
+
+    private static GameView View => MainView.m_this!.m_GameView;
+
+    protected override void Awake()
+    {
+        _body = GetComponent<Rigidbody>()!;
+        _sphere = GetComponent<SphereCollider>()!;
+    }
+
+    public void InitPlayer(int ind)
+    {
+        VelocityX = 0f;
+        VelocityZ = 12f;
+        PlayerMaxRangeX = 8f;
+        PlayerIsMove = false;
+        m_IsAim = false;
+        m_IsDead = false;
+        m_Trail.SetActive(false);
+        m_AimTrail.SetActive(false);
+        _sphere.radius = 0.6f;
+        foreach (var child in GetComponentsInChildren<Transform>())
+        {
+            if (!child.CompareTag("Player") && child.gameObject.name != "effect_tuowei")
+            {
+                Destroy(child.gameObject);
+            }
+        }
+
+        _body.isKinematic = true;
+        _body.velocity = Vector3.Zero;
+        transform.position = new Vector3(0f, -4f, 4.1f);
+        MovetTransform.transform.position = transform.position;
+        m_Trail.transform.position = new Vector3(0f, -5f, 4.1f);
+        if (m_PlayerModel != null)
+        {
+            Destroy(m_PlayerModel);
+            m_PlayerModel = null;
+        }
+
+        var skin = Resources.Load<GameObject>("Prefabs/Player/Skin_" + GameView.Decimal(ind));
+        if (skin != null)
+        {
+            m_PlayerModel = Instantiate(skin, transform, true);
+            m_PlayerModel.transform.localPosition = Vector3.Zero;
+        }
+    }
+
+    public void PlayerMove(bool ismove)
+    {
+        m_Trail.SetActive(true);
+        PlayerIsMove = ismove;
+    }
+
+    public void PlayerMove(float x)
+    {
+        var v = _body.velocity.X + x;
+        VelocityX = Math.Max(Math.Min(v, PlayerMaxRangeX), -PlayerMaxRangeX);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (PlayerIsMove && View.m_IsPlay)
+        {
+            _body.velocity = new Vector3(VelocityX, _body.velocity.Y, VelocityZ);
+            MovetTransform.transform.position = transform.position;
+            m_Trail.transform.position = transform.position + new Vector3(0f, -0.5f, 1f);
+        }
+
+        if (!m_IsDead && !m_IsAim && transform.position.Y < -4.5f)
+        {
+            View.GameOver(0);
+        }
+    }
+
+    public void DoJump(float velocityY) => _body.velocity = new Vector3(VelocityX, velocityY, VelocityZ);
+
+    public void Revive()
+    {
+        var broken = m_Broken != null && !m_Broken.IsDestroyed ? m_Broken.GetComponent<Broken>() : null;
+        if (broken != null)
+        {
+            broken.m_IsCanBroken = true;
+            EventsMgr.Instance.TriggerEvent(EventKeys.RefreshBroken, null);
+            broken.m_IsCanBroken = false;
+            m_Broken = null;
+        }
+        else
+        {
+            m_Broken = null;
+            var p = transform.position;
+            transform.position = new Vector3(0f, -4f, p.Z - 5f);
+        }
+
+        m_IsDead = false;
+        _body.isKinematic = false;
+        VelocityX = 0f;
+    }
+}

@@ -1,0 +1,96 @@
+using Rollcall.Game.Screens;
+using Rollcall.Platform.Physics;
+using Rollcall.Platform.Rendering;
+using Rollcall.Platform.Tweening;
+
+namespace Rollcall.Game.Gameplay;
+
+/// <summary>A follower figure: it clings to the ball on contact and drops off at pillars and strong figures.</summary>
+public sealed class Role : MonoBehaviour
+{
+    public int m_RoleType;
+    public int m_MoveType;
+    public float m_MoveTime;
+    public float m_MoveDistance;
+    public bool m_IsStick;
+
+    private static GameView View => MainView.m_this!.m_GameView;
+
+    public void RoleAction()
+    {
+        if (m_RoleType == 0)
+        {
+            return;
+        }
+
+        var d = m_MoveDistance;
+        var t = m_MoveTime;
+        switch (m_MoveType)
+        {
+            case 0:
+                transform.DOBlendableMoveBy(new Vector3(0f, 0f, d), t);
+                break;
+            case 1:
+                Patrol(d, t);
+                break;
+            case 2:
+                Patrol(-d, t);
+                break;
+        }
+    }
+
+    private void Patrol(float d, float t) =>
+        DOTween.Sequence()
+            .Append(transform.DOMoveX(d, t))
+            .Append(transform.DOMoveX(-d, t))
+            .Append(transform.DOMoveX(-d, t))
+            .Append(transform.DOMoveX(d, t))
+            .SetLoops(-1, LoopType.Restart)
+            .SetTarget(this);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var body = GetComponent<Rigidbody>();
+        if (other.CompareTag("Player"))
+        {
+            m_IsStick = true;
+            if (body != null)
+            {
+                body.isKinematic = true;
+            }
+
+            transform.SetParent(other.transform, true);
+            View.AddRoleCount(3);
+            GetComponent<Animator>()?.SetBool("animation", true);
+        }
+        else if (other.CompareTag("Cylinder"))
+        {
+            if (m_IsStick && View.m_IsPlay)
+            {
+                DropOff(body, other.transform.position);
+                View.AddRoleCount(-3);
+            }
+        }
+        else if (other.CompareTag("Monster"))
+        {
+            var monster = other.GetComponent<Monster>();
+            if (m_IsStick && monster != null && View.m_RoleCount < monster.m_TargetCount && View.m_IsPlay)
+            {
+                DropOff(body, other.transform.position);
+                View.AddRoleCount(-3);
+            }
+        }
+    }
+
+    private void DropOff(Rigidbody? body, Vector3 centre)
+    {
+        if (body != null)
+        {
+            body.isKinematic = false;
+            body.useGravity = true;
+        }
+
+        transform.SetParent(View.m_StageRoot.transform, true);
+        body?.AddExplosionForce(1f, centre, 5f);
+    }
+}

@@ -1,0 +1,25 @@
+using Rollcall.Game.Bridge;
+using Rollcall.Game.Gameplay;
+using Rollcall.Game.State;
+using Rollcall.Platform.UI;
+
+namespace Rollcall.Game.Screens;
+
+/// <summary>The run is lost.</summary>
+public sealed class FailView : MonoBehaviour
+{
+    public Image m_Title = null!;
+    public Image m_Continue = null!;
+
+    public void ShowView()
+    {
+        AndroidControl.Instance.CallAndroidEventStatisticsFunc("1", GameView.Decimal(GameManager.Instance.m_UserInfo.m_missInd));
+        AdControl.Instance.ShowIntAd("level_fail", null, null);
+        gameObject.SetActive(true);
+        var folder = GameManager.Instance.m_Language == "cn" ? "Texture/Ui/cn/Fail/" : "Texture/Ui/en/Fail/";
+        m_Title.sprite = ResourcesLoad.Load<Sprite>(folder + "failure");
+        m_Continue.sprite = ResourcesLoad.Load<Sprite>(folder + "continue");
+    }
+
+    public void ClickContinue() => SkinTrialOffer.Leave(gameObject);
+}

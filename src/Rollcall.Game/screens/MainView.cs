@@ -1,0 +1,152 @@
+using Rollcall.Game.Audio;
+using Rollcall.Game.Bridge;
+using Rollcall.Game.Gameplay;
+using Rollcall.Game.State;
+using Rollcall.Platform.Tweening;
+using Rollcall.Platform.UI;
+
+namespace Rollcall.Game.Screens;
+
+/// <summary>
+/// The home screen and the hub of the interface: it shows the levels and coins, prepares the level,
+/// starts the run and holds every other screen for the rest of the game to reach.
+/// </summary>
+public sealed class MainView : MonoBehaviour
+{
+    public static MainView? m_this;
+
+    public Transform m_MainCamera = null!;
+    public Text m_CoinNum = null!;
+    public Text m_NowLv = null!;
+    public Text m_NextLv = null!;
+    public Image m_Logo = null!;
+    public Transform m_txtStart = null!;
+    public Transform[] m_SettingBtn = new Transform[3];
+    public GameView m_GameView = null!;
+    public ReviveView m_ReviveView = null!;
+    public ResultView m_ResultView = null!;
+    public FailView m_FailView = null!;
+    public PauseView m_PauseView = null!;
+    public SignView m_SignView = null!;
+    public ShopView m_ShopView = null!;
+    public UnlockSkinView m_UnlockSkinView = null!;
+    public SkinRewardView m_SkinRewardView = null!;
+    public PublicView m_PublicView = null!;
+    public bool m_IsSetting;
+
+    private static UserInfo Profile => GameManager.Instance.m_UserInfo;
+
+    protected override void Start()
+    {
+        DOTween.Sequence()
+            .Append(m_txtStart.DOScale(1.3f, 0.5f))
+            .Append(m_txtStart.DOScale(1f, 0.5f))
+            .SetLoops(-1, LoopType.Restart)
+            .SetTarget(m_txtStart);
+        m_this = this;
+        InitView();
+        AdControl.Instance.ShowSplashAd("splash", null, null);
+    }
+
+    public void InitView()
+    {
+        AudioManager.PlayBGM("BGM/main");
+        m_NowLv.text = GameView.Decimal(Profile.m_missInd);
+        m_NextLv.text = GameView.Decimal(Profile.m_missInd + 1);
+        m_CoinNum.text = Profile.m_coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        m_GameView.InitGame();
+        ApplyMusic();
+        ApplySound();
+        ApplyShock();
+        var folder = GameManager.Instance.m_Language == "cn" ? "Texture/Ui/cn/Main/" : "Texture/Ui/en/Main/";
+        m_Logo.sprite = ResourcesLoad.Load<Sprite>(folder + "gamename");
+        m_Logo.SetNativeSize();
+    }
+
+    public void ShowView()
+    {
+        InitView();
+        gameObject.SetActive(true);
+        m_GameView.gameObject.SetActive(false);
+        m_MainCamera.position = new Vector3(0f, -2f, 0f);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            AndroidControl.Instance.CallAndroidExit();
+        }
+    }
+
+    public void ClickStart()
+    {
+        gameObject.SetActive(false);
+        m_GameView.StartGame();
+    }
+
+    public void ClcikSetting()
+    {
+        m_IsSetting = !m_IsSetting;
+        for (var i = 0; i < m_SettingBtn.Length; i++)
+        {
+            var step = 110f * (i + 1);
+            m_SettingBtn[i].DOBlendableLocalMoveBy(new Vector3(0f, m_IsSetting ? -step : step, 0f), 0.2f);
+        }
+    }
+
+    public void ClickShop() => m_ShopView.ShowView();
+
+    public void ClickSign() => m_SignView.ShowView();
+
+    public void ClickMusic()
+    {
+        Profile.MusicState = !Profile.MusicState;
+        ApplyMusic();
+        GameManager.Instance.OnPause();
+    }
+
+    public void ClickSound()
+    {
+        Profile.SoundState = !Profile.SoundState;
+        ApplySound();
+        GameManager.Instance.OnPause();
+    }
+
+    public void ClickShock()
+    {
+        Profile.ShockState = !Profile.ShockState;
+        ApplyShock();
+        GameManager.Instance.OnPause();
+    }
+
+    private void ApplyMusic()
+    {
+        var on = Profile.MusicState;
+        SetButtonSprite(1, on ? "Texture/Ui/cn/Main/music" : "Texture/Ui/cn/Main/music02");
+        var volume = on ? 1f : 0f;
+        AudioManager.SetBGMVolume(volume);
+        GameSet.m_toggleMusicBG = volume;
+    }
+
+    private void ApplySound()
+    {
+        var on = Profile.SoundState;
+        SetButtonSprite(0, on ? "Texture/Ui/cn/Main/VOICE" : "Texture/Ui/cn/Main/voice02");
+        var volume = on ? 1f : 0f;
+        AudioManager.SetEffectVolum(volume);
+        GameSet.m_toggleMusicEffect = volume;
+    }
+
+    private void ApplyShock() =>
+        SetButtonSprite(2, Profile.ShockState ? "Texture/Ui/cn/Main/shock" : "Texture/Ui/cn/Main/shock02");
+
+    private void SetButtonSprite(int index, string path)
+    {
+        var image = m_SettingBtn[index].GetComponent<Image>();
+        if (image != null)
+        {
+            image.sprite = ResourcesLoad.Load<Sprite>(path);
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using Rollcall.Game.Bridge;
+using Rollcall.Game.Gameplay;
+using Rollcall.Game.State;
+using Rollcall.Platform.UI;
+
+namespace Rollcall.Game.Screens;
+
+/// <summary>The skin trial offer: a random skin the player does not own, worn for one run after a video.</summary>
+public sealed class UnlockSkinView : MonoBehaviour
+{
+    public Image Title = null!;
+    public Image m_SkinIcon = null!;
+    public int m_TrialInd;
+
+    public void ShowView()
+    {
+        InitView();
+        gameObject.SetActive(true);
+        var folder = GameManager.Instance.m_Language == "cn" ? "Texture/Ui/cn/UnlockSkin/" : "Texture/Ui/en/UnlockSkin/";
+        Title.sprite = ResourcesLoad.Load<Sprite>(folder + "trial");
+    }
+
+    public void InitView()
+    {
+        var open = new List<int>();
+        var states = GameManager.Instance.m_UserInfo.m_skinInfos;
+        for (var i = 0; i < states.Length; i++)
+        {
+            if (states[i] == 0)
+            {
+                open.Add(i);
+            }
+        }
+
+        if (open.Count == 0)
+        {
+            return;
+        }
+
+        m_TrialInd = open[Random.Range(0, open.Count)];
+        m_SkinIcon.sprite = ResourcesLoad.Load<Sprite>("Texture/Ui/cn/Skin/" + GameView.Decimal(m_TrialInd));
+        m_SkinIcon.SetNativeSize();
+    }
+
+    public void ClcikTrial() =>
+        AdControl.Instance.ShowRwAd(
+            "skin_video",
+            () =>
+            {
+                ClickClose();
+                MainView.m_this!.m_GameView.m_Player.InitPlayer(m_TrialInd);
+            },
+            () => { },
+            () => { });
+
+    public void ClickClose()
+    {
+        gameObject.SetActive(false);
+        MainView.m_this!.ShowView();
+    }
+}

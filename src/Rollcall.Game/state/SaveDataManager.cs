@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Rollcall.Game.State;
+
+/// <summary>Owns the stored record (profile, sign-in, missions) and turns it into the "SaveData" text and back.</summary>
+public sealed class SaveDataManager : Singleton<SaveDataManager>
+{
+    public const string SaveKey = "SaveData";
+
+    public Data m_Data = null!;
+
+    /// <summary>The stored record, as one compact JSON object.</summary>
+    public sealed class Data
+    {
+        public UserInfo UserData = new();
+        public SigninInfo SigninData = new();
+        public MissionInfo MissionInfo = new();
+    }
+
+    public override void Init()
+    {
+        m_Data = new Data
+        {
+            UserData = new UserInfo(),
+            SigninData = new SigninInfo(),
+            MissionInfo = new MissionInfo(),
+        };
+    }
+
+    /// <summary>Reads the stored text; true when a stored record replaced the default one.</summary>
+    public bool ReadData()
+    {
+        var text = LocalDataManager.Instance.getStringValue(SaveKey, string.Empty);
+        if (text.Length == 0 || text == "{}")
+        {
+            return false;
+        }
+
+        var stored = Parse(text);
+        if (stored == null)
+        {
+            KeepUnreadable(text);
+            return false;
+        }
+
+        m_Data = stored;
+        return true;
+    }
+
+    /// <summary>Writes the current record under "SaveData", with the game manager's profile as its user data.</summary>
+    public void SaveDate()
+    {
+        m_Data.UserData = GameManager.Instance.m_UserInfo;
+        LocalDataManager.Instance.setStringValue(SaveKey, ToJson(m_Data));
+    }
+
+    public UserInfo getUserInfo() => m_Data.UserData;
+
+    public SigninInfo getSigninInfo() => m_Data.SigninData;
+
+    public MissionInfo getMissionInfo() => m_Data.MissionInfo;
+
+    internal static string ToJson(Data data) => JsonSerializer.Serialize(data, SaveDataJson.Default.Data);
+
+    /// <summary>The record of a stored text, mended where members are missing or arrays have another length; none when the text is not a record.</summary>
+    internal static Data? Parse(string text)
+    {
+        Data? data;
+        try
+        {
+            data = JsonSerializer.Deserialize(text, SaveDataJson.Default.Data);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+
+        if (data == null)
+        {
+            return null;
+        }
+
+        data.UserData ??= new UserInfo();
+        data.SigninData ??= new SigninInfo();
+        data.MissionInfo ??= new MissionInfo();
+        data.UserData.Repair();
+        data.MissionInfo.Repair();
+        return data;
+    }
+
+    /// <summary>
+    /// An unreadable record is copied to a file beside the preferences before the default profile takes
+    /// over, because the first save point will replace it in the store.
+    /// </summary>
+    private static void KeepUnreadable(string text)
+    {
+        var stamp = Application.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var folder = Application.persistentDataPath;
+        var path = Path.Combine(folder, $"{SaveKey}.unreadable-{stamp}.txt");
+        for (var n = 1; File.Exists(path); n++)
+        {
+            path = Path.Combine(folder, $"{SaveKey}.unreadable-{stamp}-{n}.txt");
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(path, text);
+            Debug.LogWarning($"The stored \"{SaveKey}\" is not readable; starting from the default profile. The old text is kept in {path}.");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The stored \"{SaveKey}\" is not readable; starting from the default profile. It could not be copied ({error.Message}); the old text follows: {text}");
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace Rollcall.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private void SyncIn(float deltaSeconds)
+    {
+        // Static colliders whose transform (or an ancestor) moved go where the transform says.
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            var raw = collider.StaticBody;
+            if (raw == null)
+            {
+                continue;
+            }
+
+            var version = PlacementVersionOf(collider.transform);
+            if (version == collider.PlacementVersion)
+            {
+                continue;
+            }
+
+            collider.PlacementVersion = version;
+            var transform = collider.transform;
+            if (Collider.Abs(transform.lossyScale) != collider.BuiltScale)
+            {
+                DetachShape(collider);
+                AttachShape(collider);
+                continue;
+            }
+
+            raw.Position = transform.position.ToJitter();
+            raw.Orientation = transform.rotation.ToJitter();
+        }
+
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            var raw = body.Body!;
+            var transform = body.transform;
+            if (body.Kinematic)
+            {
+                // Kinematic bodies sweep to their transform by velocity, so dynamic ones are pushed, not overlapped.
+                var target = transform.position;
+                var current = raw.Position.ToNumerics();
+                var delta = target - current;
+                if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
+                {
+                    raw.Position = target.ToJitter();
+                    raw.Velocity = JVector.Zero;
+                }
+                else
+                {
+                    raw.Velocity = (delta / deltaSeconds).ToJitter();
+                }
+
+                var rotation = transform.rotation;
+                if (MathF.Abs(Quaternion.Dot(rotation, raw.Orientation.ToNumerics())) < 0.9999999f)
+                {
+                    raw.Orientation = rotation.ToJitter();
+                }
+
+                raw.AngularVelocity = JVector.Zero;
+                continue;
+            }
+
+            var version = PlacementVersionOf(transform);
+            if (version != body.PlacementVersion)
+            {
+                // Game code set the transform of a dynamic body: it jumps there.
+                raw.Position = transform.position.ToJitter();
+                raw.Orientation = transform.rotation.ToJitter();
+                body.PlacementVersion = version;
+            }
+        }
+    }
+
+    private void SyncOut()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            var raw = body.Body!;
+            if (body.Kinematic)
+            {
+                // Land exactly on the transform, without drift from the velocity sweep.
+                var target = body.transform.position;
+                if ((raw.Position.ToNumerics() - target).LengthSquared() > 1e-12f)
+                {
+                    raw.Position = target.ToJitter();
+                }
+
+                raw.Velocity = JVector.Zero;
+                continue;
+            }
+
+            if (!raw.IsActive)
+            {
+                continue;
+            }
+
+            body.transform.SetPositionAndRotation(raw.Position.ToNumerics(), raw.Orientation.ToNumerics());
+            body.PlacementVersion = PlacementVersionOf(body.transform);
+        }
+    }
+}

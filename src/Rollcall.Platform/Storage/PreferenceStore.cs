@@ -1,0 +1,150 @@
+using Rollcall.Platform.Logging;
+
+namespace Rollcall.Platform.Storage;
+
+/// <summary>
+/// Text, integer and float values by key, kept in one JSON file that every change writes through
+/// atomically. A damaged file is moved aside and never overwritten; the previous good file stays as
+/// the ".bak" copy.
+/// </summary>
+public sealed partial class PreferenceStore
+{
+    public const string FileName = "prefs.json";
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private bool _dirty;
+
+    private PreferenceStore(string folder)
+    {
+        Folder = folder;
+        FilePath = Path.Combine(folder, FileName);
+    }
+
+    /// <summary>The folder that holds the file.</summary>
+    public string Folder { get; }
+
+    /// <summary>The preference file.</summary>
+    public string FilePath { get; }
+
+    public string BackupPath => FilePath + ".bak";
+
+    /// <summary>False while a file that could not be read (nor moved aside) still stands in the way; saves are refused then.</summary>
+    public bool CanWrite { get; private set; } = true;
+
+    /// <summary>Opens the store of <paramref name="folder"/>: the file, else its backup, else empty. Never throws for bad files.</summary>
+    public static PreferenceStore Open(string folder)
+    {
+        var store = new PreferenceStore(folder);
+        store.Load();
+        return store;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out var value) && value.Kind == PreferenceKind.Text ? value.Text! : defaultValue;
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out var value) && value.Kind == PreferenceKind.Integer ? value.Integer : defaultValue;
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out var value) && value.Kind == PreferenceKind.Real ? value.Real : defaultValue;
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate)
+        {
+            return _values.ContainsKey(key);
+        }
+    }
+
+    public void SetString(string key, string value) => Put(key, PreferenceValue.FromText(value ?? string.Empty));
+
+    public void SetInt(string key, int value) => Put(key, PreferenceValue.FromInteger(value));
+
+    public void SetFloat(string key, float value) => Put(key, PreferenceValue.FromReal(value));
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+        {
+            if (_values.Remove(key))
+            {
+                _dirty = true;
+                SaveLocked();
+            }
+        }
+    }
+
+    /// <summary>Writes the values if anything changed since the last good write; false when the write failed (logged).</summary>
+    public bool Save()
+    {
+        lock (_gate)
+        {
+            return !_dirty || SaveLocked();
+        }
+    }
+
+    /// <summary>The keys in the store (a copy).</summary>
+    public IReadOnlyList<string> Keys
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _values.Keys.ToArray();
+            }
+        }
+    }
+
+    private void Put(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out var old) && old.Equals(value))
+            {
+                return;
+            }
+
+            _values[key] = value;
+            _dirty = true;
+            SaveLocked();
+        }
+    }
+
+    private bool SaveLocked()
+    {
+        if (!CanWrite)
+        {
+            Debug.LogWarning($"Preferences not saved: {FilePath} could not be read and is kept untouched.");
+            return false;
+        }
+
+        try
+        {
+            WriteFile(PreferenceFormat.Write(_values));
+            _dirty = false;
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            Debug.LogWarning($"Preferences not saved to {FilePath}: {error.Message}");
+            return false;
+        }
+    }
+}

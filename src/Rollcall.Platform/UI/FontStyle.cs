@@ -1,0 +1,10 @@
+namespace Rollcall.Platform.UI;
+
+/// <summary>The weight and slant of a text.</summary>
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}

@@ -1,0 +1,8 @@
+namespace Rollcall.Platform.UI;
+
+/// <summary>What a draw item shows.</summary>
+public enum UiDrawKind
+{
+    Image,
+    Text,
+}

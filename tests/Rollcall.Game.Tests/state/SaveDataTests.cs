@@ -1,0 +1,197 @@
+using Rollcall.Game.Engine;
+using Rollcall.Game.State;
+using Rollcall.Platform.Logging;
+using Rollcall.Platform.Storage;
+using Rollcall.Testing;
+
+namespace Rollcall.Game.Tests.State;
+
+public sealed class SaveDataTests : IDisposable
+{
+    private const string DefaultSave =
+        "{\"UserData\":{\"MusicState\":true,\"SoundState\":true,\"ShockState\":false,\"m_diamonds\":0,\"m_coins\":0,"
+        + "\"m_missInd\":1,\"m_skinInd\":0,\"m_aniInd\":0,\"m_sceneInd\":0,\"m_LastSignDate\":\"\",\"m_SignCount\":0,"
+        + "\"m_skinInfos\":[1,0,0,0,0,0,0,0,-1,-1,-1,-1,0,0,-1,-1,-1,-1],"
+        + "\"m_adSkinInfos\":[0,0,0,0,0,0,0,0,-1,-1,-1,-1,0,0,-1,-1,-1,-1],"
+        + "\"m_skinNeedAdInfos\":[0,0,0,0,0,0,1,1,-1,-1,-1,-1,0,0,-1,-1,-1,-1]},"
+        + "\"SigninData\":{\"ConSigninDays\":0,\"NoConSigninDays\":0,\"LastSigninYaer\":0,\"LastSigninMonth\":0,\"LastSigninDay\":0},"
+        + "\"MissionInfo\":{\"LastSigninDay\":0,\"m_DayTp\":[0,0,0,0,0,0],\"m_AchTp\":[0,0,0,0],\"m_DayVal\":[0,0,0,0,0,0],"
+        + "\"m_AchVal\":[0,0,0,0],\"m_AchNum\":[1,1,1,1]}}";
+
+    private readonly TestHost _test;
+
+    public SaveDataTests()
+    {
+        GameReset.All();
+        _test = new TestHost();
+    }
+
+    public void Dispose()
+    {
+        GameReset.All();
+        _test.Dispose();
+    }
+
+    private string PrefsPath => Path.Combine(_test.DataFolder, PreferenceStore.FileName);
+
+    private static UserInfo Profile => GameManager.Instance.m_UserInfo;
+
+    [Fact]
+    public void The_default_profile_saves_as_the_compact_record()
+    {
+        GameManager.Instance.OnPause();
+
+        Assert.Equal(DefaultSave, PlayerPrefs.GetString("SaveData"));
+        Assert.Equal(DefaultSave, PreferenceStore.Open(_test.DataFolder).GetString("SaveData"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("{}")]
+    public void An_empty_store_or_empty_record_reads_as_the_default_and_writes_nothing(string? stored)
+    {
+        if (stored != null)
+        {
+            PlayerPrefs.SetString("SaveData", stored);
+        }
+
+        var before = File.Exists(PrefsPath) ? File.ReadAllBytes(PrefsPath) : null;
+
+        var profile = Profile;
+
+        Assert.Equal((1, 0L, true, true, false, 0), (profile.m_missInd, profile.m_coins, profile.MusicState, profile.SoundState, profile.ShockState, profile.m_skinInd));
+        Assert.Equal([1, 0, 0, 0, 0, 0, 0, 0, -1, -1, -1, -1, 0, 0, -1, -1, -1, -1], profile.m_skinInfos);
+        Assert.Same(profile, SaveDataManager.Instance.getUserInfo());
+        Assert.Equal(before, File.Exists(PrefsPath) ? File.ReadAllBytes(PrefsPath) : null);
+    }
+
+    [Fact]
+    public void A_saved_profile_reads_back_in_a_new_process_with_every_member()
+    {
+        var profile = Profile;
+        profile.m_coins = 1234567890123;
+        profile.m_missInd = 42;
+        profile.ShockState = true;
+        profile.m_LastSignDate = "2026/12/22";
+        profile.m_skinInfos[17] = 1;
+        SaveDataManager.Instance.getMissionInfo().m_AchNum[3] = 9;
+        GameManager.Instance.OnPause();
+        var saved = PlayerPrefs.GetString("SaveData");
+
+        GameReset.All();
+        var reread = Profile;
+
+        Assert.NotSame(profile, reread);
+        Assert.Equal((1234567890123L, 42, true, "2026/12/22", 1), (reread.m_coins, reread.m_missInd, reread.ShockState, reread.m_LastSignDate, reread.m_skinInfos[17]));
+        Assert.Equal(9, SaveDataManager.Instance.getMissionInfo().m_AchNum[3]);
+        GameManager.Instance.OnPause();
+        Assert.Equal(saved, PlayerPrefs.GetString("SaveData"));
+    }
+
+    [Fact]
+    public void Missing_members_take_defaults_and_skin_arrays_are_brought_to_18_entries()
+    {
+        PlayerPrefs.SetString("SaveData", "{\"UserData\":{\"m_coins\":77,\"m_LastSignDate\":null,\"m_skinInfos\":[1,1,1],\"m_adSkinInfos\":null,"
+            + "\"m_skinNeedAdInfos\":[5,5,5,5,5,5,5,5,5,5,5,5,5,5,5,5,5,5,5,5]},\"MissionInfo\":{\"m_AchNum\":[2]}}");
+
+        var profile = Profile;
+
+        Assert.Equal(77, profile.m_coins);
+        Assert.Equal(1, profile.m_missInd);
+        Assert.Equal(string.Empty, profile.m_LastSignDate);
+        Assert.Equal([1, 1, 1, 0, 0, 0, 0, 0, -1, -1, -1, -1, 0, 0, -1, -1, -1, -1], profile.m_skinInfos);
+        Assert.Equal([0, 0, 0, 0, 0, 0, 0, 0, -1, -1, -1, -1, 0, 0, -1, -1, -1, -1], profile.m_adSkinInfos);
+        Assert.Equal(Enumerable.Repeat(5, 18), profile.m_skinNeedAdInfos);
+        Assert.Equal([2, 1, 1, 1], SaveDataManager.Instance.getMissionInfo().m_AchNum);
+        Assert.NotNull(SaveDataManager.Instance.getSigninInfo());
+    }
+
+    [Theory]
+    [InlineData("{\"UserData\":{\"m_coins\":5")]
+    [InlineData("not json")]
+    [InlineData("null")]
+    [InlineData("{\"UserData\":{\"m_coins\":\"many\"}}")]
+    public void A_broken_record_runs_on_defaults_and_keeps_the_old_text_recoverable(string broken)
+    {
+        PlayerPrefs.SetString("SaveData", broken);
+        var before = File.ReadAllBytes(PrefsPath);
+
+        var profile = Profile;
+
+        Assert.Equal((1, 0L), (profile.m_missInd, profile.m_coins));
+        Assert.Equal(broken, PlayerPrefs.GetString("SaveData"));
+        Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+        var copy = Assert.Single(Directory.GetFiles(_test.DataFolder, "SaveData.unreadable-*.txt"));
+        Assert.Equal(broken, File.ReadAllText(copy));
+        Assert.True(_test.Log.Contains(copy, LogLevel.Warning));
+
+        profile.m_coins = 10;
+        GameManager.Instance.OnPause();
+        Assert.Equal(broken, File.ReadAllText(copy));
+        Assert.Contains("\"m_coins\":10", PlayerPrefs.GetString("SaveData"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_accessor_gives_one_manager_whose_load_ran_once_before_the_first_call_returned()
+    {
+        PlayerPrefs.SetString("SaveData", "{\"UserData\":{\"m_missInd\":5}}");
+
+        var first = GameManager.Instance;
+        Assert.Equal(5, first.m_UserInfo.m_missInd);
+        PlayerPrefs.SetString("SaveData", "{\"UserData\":{\"m_missInd\":9}}");
+        var second = GameManager.Instance;
+
+        Assert.Same(first, second);
+        Assert.Equal(5, second.m_UserInfo.m_missInd);
+        Assert.Same(first.m_UserInfo, SaveDataManager.Instance.m_Data.UserData);
+    }
+
+    [Theory]
+    [InlineData(5, -10, false, 5)]
+    [InlineData(5, -5, true, 0)]
+    [InlineData(5, 20, true, 25)]
+    public void AddCoins_refuses_a_negative_balance_and_otherwise_raises_the_event_and_saves(long coins, int change, bool accepted, long after)
+    {
+        Profile.m_coins = coins;
+        var raised = 0;
+        EventsMgr.Instance.AttachEvent(EventKeys.Coin_Reflush, _ => raised++);
+
+        Assert.Equal(accepted, GameManager.Instance.addCoins(change));
+
+        Assert.Equal(after, Profile.m_coins);
+        Assert.Equal(accepted ? 1 : 0, raised);
+        Assert.Equal(accepted, PlayerPrefs.HasKey("SaveData"));
+        if (accepted)
+        {
+            Assert.Contains($"\"m_coins\":{after},", PlayerPrefs.GetString("SaveData"), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void AddDiamonds_refuses_a_negative_balance_without_the_event()
+    {
+        var raised = 0;
+        EventsMgr.Instance.AttachEvent(EventKeys.Coin_Reflush, _ => raised++);
+
+        Assert.False(GameManager.Instance.addDiamonds(-1));
+        Assert.False(PlayerPrefs.HasKey("SaveData"));
+        Assert.True(GameManager.Instance.addDiamonds(3));
+
+        Assert.Equal(3, Profile.m_diamonds);
+        Assert.Equal(0, raised);
+        Assert.Contains("\"m_diamonds\":3,", PlayerPrefs.GetString("SaveData"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Bool_values_are_stored_as_one_or_zero()
+    {
+        var local = LocalDataManager.Instance;
+        Assert.True(local.getBoolValue("music", true));
+        local.setBoolValue("music", false);
+        Assert.Equal(0, PlayerPrefs.GetInt("music", 7));
+        Assert.False(local.getBoolValue("music", true));
+        PlayerPrefs.SetInt("music", 2);
+        Assert.False(local.getBoolValue("music", true));
+    }
+}

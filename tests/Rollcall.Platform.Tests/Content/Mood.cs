@@ -1,0 +1,7 @@
+namespace Rollcall.Platform.Tests.Content;
+
+public enum Mood
+{
+    Calm,
+    Angry,
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Rollcall.Platform.Objects;
+using Rollcall.Platform.Physics;
+using Rollcall.Testing;
+
+namespace Rollcall.Platform.Tests.Physics;
+
+public sealed class ContactTests : IDisposable
+{
+    private readonly TestHost _test = new();
+    private readonly List<string> _calls = new();
+
+    public void Dispose() => _test.Dispose();
+
+    [Fact]
+    public void Collision_enter_and_exit_reach_both_sides_once()
+    {
+        PhysicsScene.Floor();
+        var wall = PhysicsScene.Wall(new Vector3(0f, -4f, 5f), new Vector3(4f, 2f, 0.5f));
+        var ball = PhysicsScene.Ball(new Vector3(0f, -4f, 0f));
+        PhysicsScene.Log(wall, _calls);
+        PhysicsScene.Log(ball.gameObject, _calls);
+        _test.Frames(5);
+        _calls.Clear();
+
+        ball.velocity = new Vector3(0f, 0f, 10f);
+        _test.Seconds(1f);
+        Assert.Equal(new[] { "Wall:CollisionEnter:Ball", "Ball:CollisionEnter:Wall" }, _calls.Where(c => c.Contains("Wall", StringComparison.Ordinal)).OrderByDescending(c => c));
+
+        _calls.Clear();
+        ball.velocity = new Vector3(0f, 0f, -10f);
+        _test.Seconds(0.5f);
+        Assert.Equal(new[] { "Wall:CollisionExit:Ball", "Ball:CollisionExit:Wall" }, _calls.Where(c => c.Contains("Wall", StringComparison.Ordinal)).OrderByDescending(c => c));
+    }
+
+    [Fact]
+    public void Trigger_on_a_kinematic_follower_reports_a_static_pillar_once()
+    {
+        var pillar = new GameObject("Pillar");
+        pillar.transform.position = new Vector3(0f, 0f, 5f);
+        pillar.AddComponent<CylinderCollider>();
+        var follower = new GameObject("Follower");
+        follower.AddComponent<BoxCollider>().isTrigger = true;
+        follower.AddComponent<Rigidbody>().isKinematic = true;
+        PhysicsScene.Log(pillar, _calls);
+        PhysicsScene.Log(follower, _calls);
+
+        for (var i = 0; i < 60; i++)
+        {
+            follower.transform.position += new Vector3(0f, 0f, 0.25f);
+            _test.Frame();
+        }
+
+        Assert.Equal(
+            new[] { "Follower:TriggerEnter:Pillar", "Pillar:TriggerEnter:Follower", "Follower:TriggerExit:Pillar", "Pillar:TriggerExit:Follower" },
+            _calls);
+    }
+
+    [Fact]
+    public void Trigger_between_two_static_colliders_stays_silent()
+    {
+        var zone = PhysicsScene.Wall(Vector3.Zero, Vector3.One, "Zone");
+        zone.GetComponent<BoxCollider>()!.isTrigger = true;
+        var block = PhysicsScene.Wall(Vector3.Zero, Vector3.One, "Block");
+        PhysicsScene.Log(zone, _calls);
+        PhysicsScene.Log(block, _calls);
+
+        _test.Frames(5);
+
+        Assert.Empty(_calls);
+    }
+
+    [Fact]
+    public void Follower_trigger_clings_under_the_moving_ball_without_pushing_it()
+    {
+        PhysicsScene.Floor();
+        var ball = PhysicsScene.Ball(new Vector3(0f, -4f, 0f), name: "Player");
+        var follower = new GameObject("Role");
+        follower.transform.position = new Vector3(0f, -3.3f, 3f);
+        follower.AddComponent<CapsuleCollider>().isTrigger = true;
+        follower.AddComponent<Rigidbody>().isKinematic = true;
+        var cling = follower.AddComponent<Clinger>();
+        PhysicsScene.Log(follower, _calls);
+
+        for (var i = 0; i < 60; i++)
+        {
+            ball.velocity = new Vector3(0f, ball.velocity.Y, 6f);
+            _test.Frame();
+        }
+
+        Assert.Equal(new[] { "Role:TriggerEnter:Player" }, _calls);
+        Assert.Same(ball.transform, follower.transform.parent);
+        Assert.True(ball.transform.position.Z > 5f);
+        Assert.Equal(ball.transform.position.Z + cling.Offset.Z, follower.transform.position.Z, 0.001f);
+    }
+
+    [Fact]
+    public void Child_collider_of_a_body_reports_to_its_object_and_the_body()
+    {
+        PhysicsScene.Floor();
+        var body = new GameObject("Body");
+        body.transform.position = new Vector3(0f, 0f, 0f);
+        body.AddComponent<Rigidbody>();
+        var part = new GameObject("Part");
+        part.transform.SetParent(body.transform, false);
+        part.transform.localPosition = new Vector3(0f, -1f, 0f);
+        part.AddComponent<SphereCollider>().radius = 0.5f;
+        PhysicsScene.Log(body, _calls);
+        PhysicsScene.Log(part, _calls);
+
+        _test.Seconds(2f);
+
+        Assert.Equal(-4.1f, part.transform.position.Y, 0.05f);
+        Assert.Contains("Part:CollisionEnter:Floor", _calls);
+        Assert.Contains("Body:CollisionEnter:Floor", _calls);
+        Assert.Equal(2, _calls.Count);
+    }
+
+    [Fact]
+    public void Deactivating_a_collider_ends_its_contacts_quietly()
+    {
+        var floor = PhysicsScene.Floor();
+        var ball = PhysicsScene.Ball(new Vector3(0f, -4f, 0f));
+        PhysicsScene.Log(floor, _calls);
+        PhysicsScene.Log(ball.gameObject, _calls);
+        _test.Frames(10);
+        Assert.Equal(2, _calls.Count);
+
+        ball.gameObject.SetActive(false);
+        _test.Frames(10);
+        ball.gameObject.SetActive(true);
+        _test.Frames(10);
+
+        Assert.Equal(4, _calls.Count(c => c.Contains("Enter", StringComparison.Ordinal)));
+        Assert.DoesNotContain(_calls, c => c.Contains("Exit", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0.2f, 4f, 3f)]
+    [InlineData(3f, 3f, 0.15f)]
+    public void Ball_at_55_per_second_stops_at_a_thin_wall(float width, float height, float thickness)
+    {
+        var wall = PhysicsScene.Wall(new Vector3(0f, 0f, 20f), new Vector3(width, height, thickness));
+        if (thickness > width)
+        {
+            // The 0.2 wall stands side on: the ball meets its thin face.
+            wall.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        }
+
+        var ball = PhysicsScene.Ball(Vector3.Zero);
+        ball.useGravity = false;
+        ball.collisionDetectionMode = CollisionDetectionMode.Continuous;
+        PhysicsScene.Log(wall, _calls);
+
+        for (var i = 0; i < 60; i++)
+        {
+            ball.velocity = new Vector3(0f, 0f, 55f);
+            _test.Frame();
+        }
+
+        Assert.True(ball.transform.position.Z < 20f, $"the ball passed the wall: z {ball.transform.position.Z}");
+        Assert.Equal(new[] { "Wall:CollisionEnter:Ball" }, _calls);
+    }
+
+    private sealed class Clinger : MonoBehaviour
+    {
+        public Vector3 Offset;
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            GetComponent<Rigidbody>()!.isKinematic = true;
+            transform.SetParent(other.transform, true);
+            Offset = transform.localPosition;
+        }
+    }
+}
