@@ -30,6 +30,7 @@ public static class DesktopApp
 
             var window = new DesktopWindow(options, folders)
             {
+                Canvas = new Drawing.UiCanvasPass(),
                 Setup = Environment.GetEnvironmentVariable("ROLLCALL_SHOWCASE") == "1" ? Showcase.Build : GameScenes.Launch,
             };
             return window.Run();

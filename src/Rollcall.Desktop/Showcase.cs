@@ -4,6 +4,7 @@ using Rollcall.Platform.Content;
 using Rollcall.Platform.Mathematics;
 using Rollcall.Platform.Objects;
 using Rollcall.Platform.Rendering;
+using Rollcall.Platform.UI;
 
 namespace Rollcall.Desktop;
 
@@ -74,6 +75,44 @@ internal static class Showcase
         particles.startSpeed = 4f;
         particles.startSize = 0.3f;
         particles.gravityModifier = 0.5f;
+        BuildCanvas();
+    }
+
+    // A canvas over the scene: the logo at its natural size, a half-filled bar and a text.
+    private static void BuildCanvas()
+    {
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var logo = Element("Logo", canvas.transform, new Vector2(0f, 480f), new Vector2(100f, 100f));
+        var logoImage = logo.gameObject.AddComponent<Image>();
+        logoImage.sprite = Resources.Load<Sprite>("Texture/Ui/en/Main/gamename");
+        logoImage.SetNativeSize();
+
+        var bar = Element("Progress", canvas.transform, new Vector2(0f, 330f), new Vector2(500f, 36f));
+        var back = bar.gameObject.AddComponent<Image>();
+        back.color = new Color(0f, 0f, 0f, 0.35f);
+        var fill = Element("Fill", bar, Vector2.Zero, new Vector2(500f, 36f)).gameObject.AddComponent<Image>();
+        fill.color = Color.FromBytes(80, 220, 120);
+        fill.type = Image.Type.Filled;
+        fill.fillAmount = 0.6f;
+
+        var label = Element("Level", canvas.transform, new Vector2(0f, 390f), new Vector2(600f, 60f)).gameObject.AddComponent<Text>();
+        label.text = "第 12 关  Level 12";
+        label.fontSize = 40;
+        label.color = Color.white;
+        label.alignment = Platform.UI.TextAnchor.MiddleCenter;
+
+        var play = Element("Play", canvas.transform, new Vector2(0f, -500f), new Vector2(320f, 110f)).gameObject.AddComponent<Image>();
+        play.sprite = Resources.Load<Sprite>("Texture/Ui/cn/Shop/play");
+    }
+
+    private static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size)
+    {
+        var rect = new GameObject(name).AddComponent<RectTransform>();
+        rect.SetParent(parent, false);
+        rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.sizeDelta = size;
+        rect.anchoredPosition = position;
+        return rect;
     }
 
     private static GameObject Shape(string name, PrimitiveType kind, Vector3 size, Vector3 position, Color color)
