@@ -39,6 +39,13 @@ internal static class Showcase
         var ball = Shape("Ball", PrimitiveType.Sphere, Vector3.One, new Vector3(0f, -4f, 4.1f), Color.FromBytes(255, 200, 40));
         var trail = ball.AddComponent<TrailRenderer>();
         trail.startColor = Color.FromBytes(255, 255, 255, 200);
+        trail.startWidth = 0.8f;
+        ball.AddComponent<ShowcaseSway>();
+
+        var tip = new GameObject("Tips");
+        tip.transform.position = new Vector3(2.5f, -1.5f, 20f);
+        var tipRenderer = tip.AddComponent<SpriteRenderer>();
+        tipRenderer.sprite = Resources.Load<Sprite>("Texture/Ui/en/Game/dodge");
 
         for (var i = 0; i < 6; i++)
         {

@@ -6,12 +6,27 @@ namespace Rollcall.Desktop.Drawing;
 
 internal sealed partial class SceneRenderer
 {
-    private unsafe void DrawMeshes()
+    // Opaque surfaces first, then see-through ones, so what lies behind glass is already drawn.
+    private void DrawMeshes()
+    {
+        DrawMeshes(transparent: false);
+        DrawMeshes(transparent: true);
+    }
+
+    private static bool IsTransparent(Platform.Content.Material? material) =>
+        material != null && (material.color.a < 0.999f || material.shader == "Transparent");
+
+    private unsafe void DrawMeshes(bool transparent)
     {
         for (var i = 0; i < _meshDraws.Count; i++)
         {
             var (renderer, mesh, world) = _meshDraws[i];
             var material = renderer.sharedMaterial;
+            if (IsTransparent(material) != transparent)
+            {
+                continue;
+            }
+
             var color = material?.color ?? Platform.Mathematics.Color.white;
             var texture = _white.Texture;
             if (material?.mainTexture is { } image && _context.Textures.TryGet(image, out var loaded))
