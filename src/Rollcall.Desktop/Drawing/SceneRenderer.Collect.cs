@@ -77,7 +77,7 @@ internal sealed partial class SceneRenderer
             }
         }
 
-        if (meshRenderer != null && filter?.sharedMesh is { } mesh)
+        if (meshRenderer != null && (filter?.sharedMesh ?? meshRenderer.DrawnMesh) is { } mesh)
         {
             var world = node.localToWorldMatrix;
             _meshDraws.Add((meshRenderer, mesh, hasPose ? world * pose : world));

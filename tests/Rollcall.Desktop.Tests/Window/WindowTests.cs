@@ -33,6 +33,15 @@ public sealed class WindowTests
             }
 
             Assert.True(colours.Count >= 8, $"only {colours.Count} colours: the frame looks blank");
+
+            // The blue wall stands at x −4.5 and the red one at +4.5: x must point right on screen.
+            var left = Raylib.GetImageColor(image, 20, 480);
+            var right = Raylib.GetImageColor(image, 705, 480);
+            Assert.True(left.B > left.R + 40 && right.R > right.B + 40, $"walls mirrored: left {left}, right {right}");
+
+            // The canvas's play button sits low in the frame (canvas y is up, the image's y is down).
+            var button = Raylib.GetImageColor(image, 300, 1120);
+            Assert.True(button.G > button.R + 60 && button.G > button.B + 40, $"no green button at the bottom: {button}");
         }
         finally
         {

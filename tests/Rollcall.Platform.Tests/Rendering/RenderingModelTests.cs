@@ -95,4 +95,21 @@ public sealed class RenderingModelTests : IDisposable
         _test.Frames(30);
         Assert.Equal(1f, animator.PoseTime, 3);
     }
+
+    [Fact]
+    public void Renderer_draws_its_filter_mesh_else_its_own_primitive()
+    {
+        var obj = new GameObject("wall");
+        var renderer = obj.AddComponent<MeshRenderer>();
+        Assert.Null(renderer.DrawnMesh);
+
+        renderer.mesh = PrimitiveType.Cylinder;
+        Assert.Equal(new MeshShape(PrimitiveType.Cylinder, new Vector3(1f, 2f, 1f), 0.25f), renderer.DrawnMesh!.Shape);
+        renderer.meshSize = new Vector3(3f, 1f, 3f);
+        Assert.Equal(new Vector3(3f, 1f, 3f), renderer.DrawnMesh!.size);
+
+        var own = new Mesh(PrimitiveType.Torus, Vector3.One, 0.3f);
+        obj.AddComponent<MeshFilter>().sharedMesh = own;
+        Assert.Same(own, renderer.DrawnMesh);
+    }
 }
