@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Remakes content/Fonts/GameFont.ttf: the glyphs of content/Fonts/glyphs.txt (every character the game
-# shows, Latin and Chinese) cut out of WenQuanYi Micro Hei, so the atlas stays small.
+# shows, Latin and Chinese) cut out of WenQuanYi Micro Hei, so the atlas stays small. A new text
+# with new characters needs them added to glyphs.txt and this script run again.
 # Needs Debian's fonts-wqy-microhei and python3-fonttools.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
