@@ -21,8 +21,14 @@ public static class DesktopApp
         var folders = options.DataDirectory is { } dir ? AppFolders.Under(Path.GetFullPath(dir)) : AppFolders.ForUser();
         var console = new TextWriterLogSink(Console.Error);
         EngineLog.AddSink(console);
+        var file = OpenLogFile(folders);
         try
         {
+            if (options.Seed is { } seed)
+            {
+                Platform.Mathematics.Random.InitState(seed);
+            }
+
             if (options.Headless)
             {
                 return RunHeadless(folders, options.Frames);
@@ -38,6 +44,27 @@ public static class DesktopApp
         finally
         {
             EngineLog.RemoveSink(console);
+            if (file != null)
+            {
+                EngineLog.RemoveSink(file);
+                file.Dispose();
+            }
+        }
+    }
+
+    // The log file is a convenience: a read-only or full state folder leaves the console log only.
+    private static TextWriterLogSink? OpenLogFile(AppFolders folders)
+    {
+        try
+        {
+            var sink = TextWriterLogSink.OpenFile(folders.StateFolder);
+            EngineLog.AddSink(sink);
+            return sink;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"No log file: {error.Message}");
+            return null;
         }
     }
 
