@@ -112,4 +112,18 @@ public sealed class RenderingModelTests : IDisposable
         obj.AddComponent<MeshFilter>().sharedMesh = own;
         Assert.Same(own, renderer.DrawnMesh);
     }
+
+    [Fact]
+    public void Copies_of_a_figure_keep_their_own_animation_flags()
+    {
+        var template = GameObject.CreateTemplate("Monster");
+        template.AddComponent<Animator>().SetBool("animation", true);
+        var first = GameObject.Instantiate(template).GetComponent<Animator>()!;
+        var second = GameObject.Instantiate(template).GetComponent<Animator>()!;
+        Assert.True(second.GetBool("animation"));
+
+        first.SetBool("animation", false);
+        Assert.True(second.GetBool("animation"));
+        Assert.True(template.GetComponent<Animator>()!.GetBool("animation"));
+    }
 }
