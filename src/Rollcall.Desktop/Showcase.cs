@@ -33,6 +33,10 @@ internal static class Showcase
         light.intensity = 0.9f;
         sun.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.9f, 0f);
 
+        // The sky dome whose material the background presets colour.
+        var sky = Shape("SkyBox", PrimitiveType.Sphere, new Vector3(1800f, 1800f, 1800f), Vector3.Zero, Color.FromBytes(120, 170, 255));
+        sky.GetComponent<MeshRenderer>()!.sharedMaterial!.shader = "Skybox";
+
         Shape("Floor", PrimitiveType.Cube, new Vector3(9f, 1f, 120f), new Vector3(0f, -5.1f, 60f), Color.FromBytes(250, 236, 214));
         Shape("Wall left", PrimitiveType.Cube, new Vector3(0.4f, 1.2f, 120f), new Vector3(-4.5f, -4.2f, 60f), Color.FromBytes(90, 170, 255));
         Shape("Wall right", PrimitiveType.Cube, new Vector3(0.4f, 1.2f, 120f), new Vector3(4.5f, -4.2f, 60f), Color.FromBytes(255, 110, 130));

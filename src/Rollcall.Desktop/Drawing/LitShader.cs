@@ -44,6 +44,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float lit;
+        uniform float fogged;
         out vec4 finalColor;
         void main()
         {
@@ -53,7 +54,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 light = mix(vec3(1.0), ambient + lightColor * diffuse, lit);
             vec3 color = texel.rgb * light + emission;
             float dist = length(viewPos - fragPosition);
-            float fog = clamp((fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+            float fog = mix(1.0, clamp((fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0), fogged);
             finalColor = vec4(mix(fogColor, color, fog), texel.a);
         }
         """;
@@ -66,6 +67,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogRange;
     private readonly int _lit;
+    private readonly int _fogged;
 
     public LitShader()
     {
@@ -80,6 +82,7 @@ internal sealed unsafe class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _lit = Raylib.GetShaderLocation(Shader, "lit");
+        _fogged = Raylib.GetShaderLocation(Shader, "fogged");
     }
 
     public Shader Shader { get; }
@@ -94,11 +97,14 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogRange, &fogRange, ShaderUniformDataType.Vec2);
     }
 
-    public void SetSurface(Vector3 emission, bool lit)
+    /// <summary>Per surface: its own glow, whether the light shades it, whether fog reaches it (not the sky).</summary>
+    public void SetSurface(Vector3 emission, bool lit, bool fogged = true)
     {
         Set(_emission, emission);
         var value = lit ? 1f : 0f;
         Raylib.SetShaderValue(Shader, _lit, &value, ShaderUniformDataType.Float);
+        value = fogged ? 1f : 0f;
+        Raylib.SetShaderValue(Shader, _fogged, &value, ShaderUniformDataType.Float);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

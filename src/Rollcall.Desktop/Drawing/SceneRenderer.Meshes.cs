@@ -36,12 +36,25 @@ internal sealed partial class SceneRenderer
 
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-            _shader.SetSurface(material == null ? Vector3.Zero : Rgb(material.emission), material?.shader != "Unlit");
+            // A sky dome is seen from inside, unlit and beyond the fog.
+            var sky = material?.shader == "Skybox";
+            _shader.SetSurface(material == null ? Vector3.Zero : Rgb(material.emission), material?.shader is not ("Unlit" or "Skybox"), fogged: !sky);
+            if (sky)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableBackfaceCulling();
+            }
+
             var parts = _meshes.Get(mesh);
             for (var p = 0; p < parts.Length; p++)
             {
                 Raylib.DrawMesh(parts[p].Mesh, _material, Matrix4x4.Transpose(parts[p].Local * world));
                 MeshDraws++;
+            }
+
+            if (sky)
+            {
+                Rlgl.EnableBackfaceCulling();
             }
         }
     }
