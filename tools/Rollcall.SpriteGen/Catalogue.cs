@@ -48,6 +48,12 @@ internal static class Catalogue
             yield return new SpriteSpec(p + "Main/voice02", SpriteKind.Icon, 110, 110, "voice", Grey, DarkGrey, Dim: true);
             yield return new SpriteSpec(p + "Main/shock", SpriteKind.Icon, 110, 110, "shock", Orange, DeepRed);
             yield return new SpriteSpec(p + "Main/shock02", SpriteKind.Icon, 110, 110, "shock", Grey, DarkGrey, Dim: true);
+
+            // Home screen buttons and the coin counter's icon.
+            yield return new SpriteSpec(p + "Main/setting", SpriteKind.Icon, 110, 110, "gear", Purple, DeepBlue);
+            yield return new SpriteSpec(p + "Main/shop", SpriteKind.Icon, 130, 130, "shop", Orange, DeepRed);
+            yield return new SpriteSpec(p + "Main/sign", SpriteKind.Icon, 130, 130, "sign", Green, DeepGreen);
+            yield return new SpriteSpec(p + "Main/coin", SpriteKind.Icon, 64, 64, "coin", Gold, Orange);
         }
 
         for (var skin = 0; skin < 18; skin++)

@@ -68,6 +68,50 @@ internal sealed partial class Painter
                 canvas.DrawArc(new SKRect(c - 8, c - 16, c + 16, c + 16), -50, 100, false, ink);
                 canvas.DrawArc(new SKRect(c - 10, c - 28, c + 28, c + 28), -50, 100, false, ink);
                 break;
+            case "gear":
+                for (var i = 0; i < 8; i++)
+                {
+                    var angle = i * MathF.Tau / 8f;
+                    ink.Style = SKPaintStyle.Stroke;
+                    ink.StrokeWidth = 11;
+                    ink.StrokeCap = SKStrokeCap.Butt;
+                    canvas.DrawLine(c + (MathF.Cos(angle) * c * 0.3f), c + (MathF.Sin(angle) * c * 0.3f), c + (MathF.Cos(angle) * c * 0.62f), c + (MathF.Sin(angle) * c * 0.62f), ink);
+                }
+
+                ink.Style = SKPaintStyle.Fill;
+                canvas.DrawCircle(c, c, c * 0.42f, ink);
+                using (var hole = new SKPaint { IsAntialias = true, Color = sprite.Bottom })
+                {
+                    canvas.DrawCircle(c, c, c * 0.18f, hole);
+                }
+
+                break;
+            case "shop":
+                ink.Style = SKPaintStyle.Fill;
+                canvas.DrawRoundRect(new SKRect(c - (c * 0.45f), c - (c * 0.15f), c + (c * 0.45f), c + (c * 0.5f)), 8, 8, ink);
+                ink.Style = SKPaintStyle.Stroke;
+                ink.StrokeWidth = 7;
+                canvas.DrawArc(new SKRect(c - (c * 0.25f), c - (c * 0.5f), c + (c * 0.25f), c + (c * 0.1f)), 180, 180, false, ink);
+                break;
+            case "sign":
+                ink.Style = SKPaintStyle.Fill;
+                canvas.DrawRoundRect(new SKRect(c - (c * 0.45f), c - (c * 0.4f), c + (c * 0.45f), c + (c * 0.5f)), 8, 8, ink);
+                using (var mark = new SKPaint { IsAntialias = true, Color = sprite.Bottom, StrokeWidth = 7, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round })
+                {
+                    canvas.DrawLine(c - (c * 0.2f), c + (c * 0.08f), c - (c * 0.02f), c + (c * 0.28f), mark);
+                    canvas.DrawLine(c - (c * 0.02f), c + (c * 0.28f), c + (c * 0.28f), c - (c * 0.1f), mark);
+                    canvas.DrawLine(c - (c * 0.45f), c - (c * 0.2f), c + (c * 0.45f), c - (c * 0.2f), mark);
+                }
+
+                break;
+            case "coin":
+                using (var face = new SKPaint { IsAntialias = true, Color = new SKColor(255, 240, 150), Style = SKPaintStyle.Stroke, StrokeWidth = 4 })
+                {
+                    canvas.DrawCircle(c, c, c * 0.6f, face);
+                    canvas.DrawLine(c, c - (c * 0.35f), c, c + (c * 0.35f), face);
+                }
+
+                break;
             default:
                 ink.Style = SKPaintStyle.Stroke;
                 ink.StrokeWidth = 6;

@@ -16,6 +16,7 @@ public sealed class GeneratedContentTests : IDisposable
         "Shop/coins01", "Shop/coins02", "Shop/AD01", "Shop/AD02", "Shop/daily01", "Shop/daily02",
         "UnlockSkin/trial", "Game/hit", "Game/dodge",
         "Main/music", "Main/music02", "Main/VOICE", "Main/voice02", "Main/shock", "Main/shock02",
+        "Main/setting", "Main/shop", "Main/sign", "Main/coin",
     };
 
     [Theory]
