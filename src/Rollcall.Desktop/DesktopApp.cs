@@ -31,6 +31,11 @@ public static class DesktopApp
 
             if (options.Headless)
             {
+                if (options.Screenshot != null)
+                {
+                    Debug.LogWarning("--screenshot needs a window: no screenshot in a headless run.");
+                }
+
                 return RunHeadless(folders, options.Frames);
             }
 
