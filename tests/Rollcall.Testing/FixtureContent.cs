@@ -17,6 +17,9 @@ public sealed class FixtureContent : IDisposable
     /// <summary>Stage pieces "Stage_fa", "Stage_fb" and "Stage_fc" have the extra lengths 10, 20 and 0.</summary>
     public static readonly (string Number, float Extra)[] Pieces = [("fa", 10f), ("fb", 20f), ("fc", 0f)];
 
+    /// <summary>The piece of extra length 0 with nothing on it.</summary>
+    public const string EmptyPiece = "fc";
+
     public static FixtureContent Create()
     {
         var content = new FixtureContent();

@@ -17,23 +17,30 @@ public sealed class GameFixture : IDisposable
 {
     private const float DragStep = 20f;
 
-    public GameFixture(RecordingJavaBridge? bridge = null, string? extraResources = null, Action<TestHost>? beforeLaunch = null)
+    private readonly FixtureContent _content = FixtureContent.Create();
+
+    /// <summary>
+    /// Launches the game. Unless <paramref name="levelTable"/> is set, every level is one empty fixture
+    /// piece, so a test lays out exactly what it needs; the shipped target and side walls still come.
+    /// </summary>
+    public GameFixture(RecordingJavaBridge? bridge = null, Action<TestHost>? beforeLaunch = null, bool levelTable = false)
     {
         GameReset.All();
         MainView.m_this = null;
         Bridge = bridge;
         Test = new TestHost(bridge: bridge);
-        if (extraResources != null)
-        {
-            // Asked after the shipped content: fixture templates take names of their own.
-            var store = Test.Host.Resources;
-            store.AddSource(new FolderAssetSource(extraResources, store));
-        }
 
+        // Asked after the shipped content: fixture templates take names of their own.
+        var store = Test.Host.Resources;
+        store.AddSource(new FolderAssetSource(_content.Resources, store));
         beforeLaunch?.Invoke(Test);
         GameScenes.Launch(Test.Host);
-        Test.Until(() => MainView.m_this != null, 2000, "the home screen starts");
+        WaitForHome();
         Test.Frame();
+        if (!levelTable)
+        {
+            Array.Fill(View.m_LevelData, FixtureContent.EmptyPiece);
+        }
     }
 
     public TestHost Test { get; }
@@ -110,8 +117,29 @@ public sealed class GameFixture : IDisposable
     public void Dispose()
     {
         Test.Dispose();
+        _content.Dispose();
         MainView.m_this = null;
         GameReset.All();
+    }
+
+    // "Game" is prepared on a worker thread behind the loading scene; headless frames outrun it, so
+    // past the loader's 100 frames the wait yields to that thread instead of counting frames.
+    private void WaitForHome()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var frame = 0; MainView.m_this == null; frame++)
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(30))
+            {
+                throw new TimeoutException("The home screen did not start.");
+            }
+
+            Test.Frame();
+            if (frame > 100)
+            {
+                Thread.Sleep(1);
+            }
+        }
     }
 
     private static Button? FindButton(GameObject root, string name)

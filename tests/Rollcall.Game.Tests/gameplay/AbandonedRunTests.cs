@@ -12,8 +12,7 @@ public sealed class AbandonedRunTests
     [InlineData("Restart")]
     public void Run_left_during_the_aim_flight_never_wins_later(string button)
     {
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(extraResources: content.Resources);
+        using var game = new GameFixture();
         game.View.m_LevelData[0] = "fa";
         game.Floor(12f);
         game.Ramp(8f, aim: true);
@@ -35,8 +34,7 @@ public sealed class AbandonedRunTests
     [Fact]
     public void Run_left_during_the_win_slow_motion_opens_no_result_over_home()
     {
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(extraResources: content.Resources);
+        using var game = new GameFixture();
         game.View.m_LevelData[0] = "fa";
         game.Floor();
         game.Ring(12f, 3);

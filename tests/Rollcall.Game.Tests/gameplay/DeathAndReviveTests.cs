@@ -12,8 +12,7 @@ public sealed class DeathAndReviveTests
     public void Fall_below_the_level_dies_once_and_the_video_revives_five_units_back()
     {
         var java = new RecordingJavaBridge();
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(java, content.Resources);
+        using var game = new GameFixture(java);
         game.Floor(20f);
         game.TapStart();
         game.Until(() => game.Ball.m_IsDead, "the ball falls off the end of the floor");

@@ -12,8 +12,7 @@ public sealed class FollowerTests
     [Fact]
     public void First_follower_clings_counts_three_widens_the_ball_and_leaves_the_camera_offset()
     {
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(extraResources: content.Resources);
+        using var game = new GameFixture();
         game.Floor();
         var follower = game.Follower(new Vector3(0f, -4f, 10f));
 
@@ -35,8 +34,7 @@ public sealed class FollowerTests
     [InlineData(false, 3, "+3")]
     public void Pillar_knocks_a_clinging_follower_off_only_while_the_run_is_on(bool runOn, int countAfter, string lastText)
     {
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(extraResources: content.Resources);
+        using var game = new GameFixture();
         game.Floor();
         var follower = game.Follower(new Vector3(0f, -4f, 10f));
         game.TapStart();
@@ -55,8 +53,7 @@ public sealed class FollowerTests
     [Fact]
     public void Dropped_follower_joins_again_when_the_ball_meets_it()
     {
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(extraResources: content.Resources);
+        using var game = new GameFixture();
         game.Floor();
         var follower = game.Follower(new Vector3(0f, -4f, 10f));
         game.TapStart();

@@ -15,8 +15,7 @@ public sealed class LevelBuildTests
     public void Pieces_join_end_to_end_with_side_walls_on_the_first_five_levels(int level, bool sideWalls)
     {
         var java = new RecordingJavaBridge();
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(java, content.Resources);
+        using var game = new GameFixture(java);
         GameManager.Instance.m_UserInfo.m_missInd = level;
         game.View.m_LevelData[level - 1] = "fa-fb-fc";
         game.TapStart();
@@ -55,8 +54,7 @@ public sealed class LevelBuildTests
     [Fact]
     public void Level_past_the_table_draws_an_entry_from_6_to_41_anew_each_build_without_side_walls()
     {
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(extraResources: content.Resources);
+        using var game = new GameFixture();
         GameManager.Instance.m_UserInfo.m_missInd = 42;
 
         // Entry i holds i + 1 pieces, so the count of pieces tells the entry drawn.
@@ -84,8 +82,7 @@ public sealed class LevelBuildTests
     [Fact]
     public void Progress_bar_follows_the_ball_towards_the_end_of_the_level()
     {
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(extraResources: content.Resources);
+        using var game = new GameFixture();
         game.View.m_LevelData[0] = "fa-fb-fc";
         game.Floor();
         game.TapStart();

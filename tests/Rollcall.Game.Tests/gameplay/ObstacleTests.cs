@@ -10,8 +10,7 @@ public sealed class ObstacleTests
     [Fact]
     public void Wall_and_figure_follow_the_count_both_ways()
     {
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(extraResources: content.Resources);
+        using var game = new GameFixture();
         game.Floor();
         var wall = game.Wall(60f, 12);
         var piece = wall.transform.Find("Piece")!.GetComponent<Rigidbody>()!;
@@ -63,8 +62,7 @@ public sealed class ObstacleTests
     [InlineData(3, 3)]
     public void Clinging_follower_drops_at_a_figure_only_when_it_is_too_strong(int target, int countAfter)
     {
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(extraResources: content.Resources);
+        using var game = new GameFixture();
         game.Floor();
         var follower = game.Follower(new Vector3(0f, -4f, 10f));
         game.TapStart();

@@ -29,8 +29,7 @@ public sealed class SteeringAndAimTests
     [Fact]
     public void Plain_ramp_jumps_and_adds_five()
     {
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(extraResources: content.Resources);
+        using var game = new GameFixture();
         game.Floor();
         game.Ramp(10f, aim: false);
         game.TapStart();
@@ -43,8 +42,7 @@ public sealed class SteeringAndAimTests
     [Fact]
     public void Aim_flight_steers_up_to_twenty_and_a_miss_wins_with_nothing_after_two_seconds()
     {
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(extraResources: content.Resources);
+        using var game = new GameFixture();
         game.Floor(12f);
         game.Ramp(8f, aim: true);
         game.TapStart();

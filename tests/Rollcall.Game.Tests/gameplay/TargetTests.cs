@@ -19,8 +19,7 @@ public sealed class TargetTests
     [InlineData(4, "cn", 0, "再接再厉!")]
     public void Ring_struck_gives_its_points_and_banner(int ring, string language, int points, string banner)
     {
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(extraResources: content.Resources, beforeLaunch: _ => GameManager.LanguageOverride = language);
+        using var game = new GameFixture(beforeLaunch: _ => GameManager.LanguageOverride = language);
         game.Floor();
         game.Ring(12f, ring);
         game.TapStart();
@@ -34,8 +33,7 @@ public sealed class TargetTests
     [Fact]
     public void Win_slows_time_then_opens_the_result_after_one_second_of_game_time_and_flings_the_followers()
     {
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(extraResources: content.Resources);
+        using var game = new GameFixture();
         game.Floor();
         var follower = game.Follower(new Vector3(0f, -4f, 8f));
         var aim = game.Ring(14f, 2);
@@ -70,8 +68,7 @@ public sealed class TargetTests
     [Fact]
     public void Second_ring_after_the_first_does_nothing()
     {
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(extraResources: content.Resources);
+        using var game = new GameFixture();
         game.Floor();
         game.Ring(12f, 1);
         game.Ring(14f, 3);

@@ -13,8 +13,7 @@ public sealed class EndOfLevelScreenTests
     [InlineData("Video", 140L)]
     public void Win_credits_followers_plus_target_points_once_or_five_times_for_the_video(string button, long coins)
     {
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(extraResources: content.Resources);
+        using var game = new GameFixture();
         game.Floor();
         game.Follower(new Vector3(0f, -4f, 8f));
         game.Ring(14f, 2);
@@ -83,8 +82,7 @@ public sealed class EndOfLevelScreenTests
     public void Trial_video_dresses_the_ball_for_one_run_and_the_equipped_skin_returns()
     {
         var java = new RecordingJavaBridge();
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(java, content.Resources);
+        using var game = new GameFixture(java);
         var skins = GameManager.Instance.m_UserInfo.m_skinInfos;
         Array.Fill(skins, 1);
         skins[5] = 0;
@@ -121,8 +119,7 @@ public sealed class EndOfLevelScreenTests
     public void Close_pressed_again_while_the_trial_query_is_unanswered_credits_the_coins_once()
     {
         var java = new RecordingJavaBridge();
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(java, content.Resources);
+        using var game = new GameFixture(java);
         game.Floor();
         game.Ring(12f, 1);
         game.View.m_PlayCount = 2;

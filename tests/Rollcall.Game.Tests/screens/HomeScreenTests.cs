@@ -13,8 +13,7 @@ public sealed class HomeScreenTests
     [Fact]
     public void Pause_then_back_home_restores_time_and_shows_the_level_that_was_played()
     {
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(extraResources: content.Resources);
+        using var game = new GameFixture();
         GameManager.Instance.m_UserInfo.m_missInd = 3;
         game.View.m_LevelData[2] = "fa";
         game.Main.ShowView();
@@ -40,8 +39,7 @@ public sealed class HomeScreenTests
     [Fact]
     public void Restart_from_pause_puts_the_ball_back_at_its_start_and_runs_again()
     {
-        using var content = FixtureContent.Create();
-        using var game = new GameFixture(extraResources: content.Resources);
+        using var game = new GameFixture();
         game.View.m_LevelData[0] = "fa";
         game.Floor();
         game.TapStart();
