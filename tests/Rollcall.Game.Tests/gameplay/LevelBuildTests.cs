@@ -52,6 +52,33 @@ public sealed class LevelBuildTests
     }
 
     [Fact]
+    public void Level_one_builds_the_shipped_pieces_0_1_2_with_their_extra_lengths()
+    {
+        using var game = new GameFixture(levelTable: true);
+        var extra = new float[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var template = game.Test.Host.Resources.Load<GameObject>("Prefabs/Stage/Stage_" + i)!;
+            extra[i] = template.GetComponent<Rollcall.Game.Gameplay.Stage>()!.m_LastDistance;
+        }
+
+        game.TapStart();
+
+        var root = game.View.m_StageRoot.transform;
+        var sum = 0f;
+        for (var i = 0; i < 3; i++)
+        {
+            sum += extra[i];
+            Assert.Equal(new Vector3(0f, -5f, sum + (50f * (i + 1))), Named(root, "Stage_" + i)[0].position);
+        }
+
+        Assert.Equal(sum + 175f, game.View.m_MaxDistance);
+        Assert.Equal(sum + 250f, Assert.Single(Named(root, "Aim")).position.Z);
+        Assert.Equal(6, Named(root, "AirWall").Count);
+        Assert.Contains(game.Test.Log.Entries, e => e.Message == "2");
+    }
+
+    [Fact]
     public void Level_past_the_table_draws_an_entry_from_6_to_41_anew_each_build_without_side_walls()
     {
         using var game = new GameFixture();
