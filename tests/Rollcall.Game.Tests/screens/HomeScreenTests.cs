@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollcall.Game.Audio;
 using Rollcall.Game.State;
 using Rollcall.Platform.Devices;
+using Rollcall.Platform.Storage;
 using Rollcall.Platform.Timing;
 using Rollcall.Testing;
 
@@ -60,7 +61,7 @@ public sealed class HomeScreenTests
     [InlineData("Music")]
     [InlineData("Sound")]
     [InlineData("Shock")]
-    public void Settings_switch_flips_saves_and_survives_a_restart(string button)
+    public void Settings_switch_flips_and_is_saved_at_once(string button)
     {
         using var game = new GameFixture();
         var before = State(GameManager.Instance.m_UserInfo, button);
@@ -78,6 +79,27 @@ public sealed class HomeScreenTests
         {
             Assert.Equal(0f, GameSet.m_toggleMusicEffect);
         }
+    }
+
+    [Fact]
+    public void Music_off_is_muted_at_once_and_shows_off_after_a_restart_of_the_app()
+    {
+        string saved;
+        using (var first = new GameFixture())
+        {
+            Assert.Same(Sprite(first, "music"), Icon(first, 1));
+            Assert.Same(Sprite(first, "VOICE"), Icon(first, 0));
+            Assert.Same(Sprite(first, "shock02"), Icon(first, 2));
+            first.Main.ClickMusic();
+            Assert.Equal(0f, GameSet.m_toggleMusicBG);
+            saved = File.ReadAllText(Path.Combine(first.Test.DataFolder, PreferenceStore.FileName));
+        }
+
+        using var second = new GameFixture(beforeLaunch: test => File.WriteAllText(Path.Combine(test.DataFolder, PreferenceStore.FileName), saved));
+        Assert.False(GameManager.Instance.m_UserInfo.MusicState);
+        Assert.Same(Sprite(second, "music02"), Icon(second, 1));
+        Assert.Equal(0f, GameSet.m_toggleMusicBG);
+        Assert.Equal(1f, GameSet.m_toggleMusicEffect);
     }
 
     [Fact]
@@ -140,6 +162,12 @@ public sealed class HomeScreenTests
         game.Frames(2);
         Assert.True(game.Test.Host.QuitRequested);
     }
+
+    private static Rollcall.Platform.Content.Sprite? Icon(GameFixture game, int index) =>
+        game.Main.m_SettingBtn[index].GetComponent<Rollcall.Platform.UI.Image>()!.sprite;
+
+    private static Rollcall.Platform.Content.Sprite Sprite(GameFixture game, string name) =>
+        game.Test.Host.Resources.Load<Rollcall.Platform.Content.Sprite>("Texture/Ui/cn/Main/" + name)!;
 
     private static bool State(UserInfo profile, string button) => button switch
     {
