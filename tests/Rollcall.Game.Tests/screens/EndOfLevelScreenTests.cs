@@ -39,6 +39,25 @@ public sealed class EndOfLevelScreenTests
     }
 
     [Fact]
+    public void Winning_level_one_asks_the_host_for_banner_event_2_with_level_1_and_the_win_interstitial_in_order()
+    {
+        var java = new RecordingJavaBridge();
+        using var game = new GameFixture(java);
+        game.Floor();
+        game.Ring(12f, 3);
+        game.TapStart();
+        java.Clear();
+        game.Until(() => game.Main.m_ResultView.gameObject.activeSelf, "the result screen");
+        java.Answer(nameof(Rollcall.Game.Bridge.AndroidHelper.AdNoAdCallback));
+        game.Frame();
+
+        var calls = java.Calls.Select(call => call.Method + " " + string.Join(",", call.Arguments)).ToList();
+        Assert.Equal(["showBannerAd banner", "eventStatistics 2,1", "showIntAd level_win", "isCacheAd "], calls);
+        Assert.False(game.Main.m_ResultView.m_AdBtn.activeSelf);
+        Assert.Equal(2, SavedProfile.UserData(game.Test).GetProperty("m_missInd").GetInt32());
+    }
+
+    [Fact]
     public void Every_third_run_offers_the_trial_and_the_next_two_go_home()
     {
         using var game = new GameFixture();
