@@ -85,7 +85,7 @@ internal static class Parts
 
     /// <summary>A big figure that blocks while too strong and falls over once the count reaches it.</summary>
     private static Node Figure() => new Node("Monster").Tag("Monster")
-        .With("Rigidbody", "isKinematic", true, "mass", 3f)
+        .With("Rigidbody", "isKinematic", true, "mass", 0.6f)
         .With("CapsuleCollider", "center", Node.V(0, 1.4f, 0), "radius", 0.9f, "height", 2.8f)
         .With("Animator")
         .With("Monster", "m_Animator", Node.Ref(""), "m_Material", Node.Ref("Body"), "m_Schedule", Node.Ref("Label"),

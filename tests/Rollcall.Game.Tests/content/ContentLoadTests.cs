@@ -53,6 +53,16 @@ public sealed class ContentLoadTests : IDisposable
     }
 
     [Fact]
+    public void Floating_score_is_one_sized_interface_text()
+    {
+        using var test = new TestHost();
+        var score = RunContent.Load(test, "Prefabs/Main/Score");
+        Assert.Equal("+3", score.GetComponent<Rollcall.Platform.UI.Text>()?.text);
+        var rect = Assert.IsType<Rollcall.Platform.UI.RectTransform>(score.transform);
+        Assert.Equal(new System.Numerics.Vector2(400f, 100f), rect.sizeDelta);
+    }
+
+    [Fact]
     public void Skins_are_eighteen_distinct_models_without_colliders()
     {
         using var test = new TestHost();
