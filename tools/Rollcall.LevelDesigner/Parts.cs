@@ -112,7 +112,8 @@ internal static class Parts
             .Add(Node.Shape("Wedge", "Cube", Node.V(8.6f, 0.25f, 4.1f), material, 0, 0.35f, 0).Turn(-9, 0, 0));
         for (var i = -1; i <= 1; i++)
         {
-            ramp.Add(Node.Shape($"Arrow{i + 1}", "Cone", Node.V(0.6f, 0.5f, 0.6f), Palette.White, i * 2.5f, 0.55f, 0.3f).Turn(80, 0, 0));
+            ramp.Add(Node.Shape($"Arrow{i + 1}", "Cone", Node.V(0.6f, 0.5f, 0.6f), Palette.White, i * 2.5f, 0.55f, 0.3f).Turn(80, 0, 0)
+                .With("ScaleAnimation"));
         }
 
         return ramp;

@@ -35,11 +35,13 @@ public sealed class ContentLoadTests : IDisposable
         Assert.True(warnings.Count == 0, string.Join("\n", warnings));
     }
 
-    // The floating text's animation belongs to the effect components, which land separately; once the
-    // game has the type, its warning counts again.
+    private static readonly string[] Effects = ["ScoreAnimation", "ScaleAnimation", "MoveAnimation_1", "Roata1Animation_1"];
+
+    // The animations belong to the effect components, which land separately; once the game has a type,
+    // its warning counts again.
     private static bool IsEffectStillToCome(string message) =>
-        message.EndsWith("unknown component type ScoreAnimation", StringComparison.Ordinal)
-        && typeof(Rollcall.Game.Gameplay.GameView).Assembly.GetTypes().All(t => t.Name != "ScoreAnimation");
+        Effects.Any(name => message.EndsWith("unknown component type " + name, StringComparison.Ordinal)
+            && typeof(Rollcall.Game.Gameplay.GameView).Assembly.GetTypes().All(t => t.Name != name));
 
     [Theory]
     [InlineData("Material/gray")]
