@@ -55,4 +55,50 @@ public sealed class StageRollTests : IDisposable
         Assert.InRange(lowest, -4.1f, -3.9f);
         Assert.InRange(highest, -4.1f, -3.9f);
     }
+
+    public static IEnumerable<object[]> PiecesWithJumps()
+    {
+        using var test = new TestHost();
+        return RunContent.StageNumbers()
+            .Where(n => RunContent.All<Rollcall.Game.Gameplay.Springboard>(RunContent.Stage(test, n)).Any(s => !s.m_IsAim))
+            .Select(n => new object[] { n }).ToList();
+    }
+
+    [Theory]
+    [MemberData(nameof(PiecesWithJumps))]
+    public void Jump_ramp_carries_the_ball_over_its_gap_to_floor_beyond(int number)
+    {
+        using var test = new TestHost();
+        var template = RunContent.Stage(test, number);
+        var length = 50f + RunContent.Extra(template);
+        GameObject.Instantiate(template, new Vector3(0f, -5f, length), Quaternion.Identity);
+        var ball = new GameObject("Ball");
+        ball.transform.position = new Vector3(0f, -4f, 4.1f);
+        ball.AddComponent<SphereCollider>().radius = 0.6f;
+        var body = ball.AddComponent<Rigidbody>();
+        body.constraints = RigidbodyConstraints.FreezeRotation;
+        var driver = ball.AddComponent<FlightBall>();
+        driver.Body = body;
+
+        // Up to the first thing that stands in the centre lane beyond the ramp.
+        var ramp = RunContent.All<Rollcall.Game.Gameplay.Springboard>(template).First(s => !s.m_IsAim);
+        var rampZ = RunContent.Local(template, ramp).Z + length;
+        var blockers = RunContent.All<Collider>(template)
+            .Where(c => (!c.isTrigger && c.GetComponent<Rigidbody>() != null) || c is CylinderCollider || c is CapsuleCollider)
+            .Select(c => RunContent.Local(template, c))
+            .Where(at => MathF.Abs(at.X) < 2f && at.Z + length > rampZ)
+            .Select(at => at.Z + length - 2.5f);
+        var end = blockers.Append(length - 1f).Min();
+        var (lowest, highest, frames) = (0f, -10f, 0);
+        while (ball.transform.position.Z < end && frames++ < 900)
+        {
+            test.Frame();
+            lowest = MathF.Min(lowest, ball.transform.position.Y);
+            highest = MathF.Max(highest, ball.transform.position.Y);
+        }
+
+        Assert.True(ball.transform.position.Z >= end, $"Stage_{number}: the ball stopped at z {ball.transform.position.Z}");
+        Assert.True(lowest > -4.5f, $"Stage_{number}: the ball fell to {lowest}");
+        Assert.True(highest > 3f, $"Stage_{number}: the ramp threw the ball only to {highest}");
+    }
 }
