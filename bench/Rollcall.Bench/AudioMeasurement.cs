@@ -13,7 +13,7 @@ namespace Rollcall.Bench;
 /// </summary>
 public static partial class MeasurementCommands
 {
-    private static readonly string[] EffectNames = ["Sound/role", "Sound/speed", "Sound/broken", "Sound/Pillar", "Sound/boom"];
+    private static readonly string[] EffectNames = ["Bench/role", "Bench/speed", "Bench/broken", "Bench/Pillar", "Bench/boom"];
 
     private static void RegisterAudio() => BenchEntry.Register("audio-alloc", MeasureAudioAllocations);
 
@@ -31,16 +31,19 @@ public static partial class MeasurementCommands
         AudioController.Reset();
         AudioManager.Reset();
         GameSet.Reset();
-        var template = GameObject.CreateTemplate("GameAudio");
-        template.AddComponent<AudioSource>().playOnAwake = false;
-        template.AddComponent<AudioObject>();
-        AudioAssetSource.Load = path => path == AudioController.AudioPrefabPath
-            ? template
-            : new AudioClip { name = path, ResourcePath = path, length = 0.01f };
+        // The game's own sound object template; clips shorter than a frame, so each ends by itself at once.
+        Rollcall.Platform.Content.ResourceStore.RegisterComponentAssembly(typeof(AudioObject).Assembly);
+        host.Resources.AddSource(new ShortClips());
         new GameObject("Main Camera").AddComponent<AudioListener>();
 
         try
         {
+            if (AudioController.Instance.m_goAudioPrefab == null)
+            {
+                Console.Error.WriteLine("audio-alloc: the template " + AudioController.AudioPrefabPath + " was not found");
+                return 2;
+            }
+
             // Warm: every name cached, the pool holding a resting object, the lists at their size.
             for (var round = 0; round < 3; round++)
             {
@@ -77,7 +80,6 @@ public static partial class MeasurementCommands
         }
         finally
         {
-            AudioAssetSource.Reset();
             AudioController.Reset();
             AudioManager.Reset();
         }
@@ -93,5 +95,26 @@ public static partial class MeasurementCommands
 
         var total = GC.GetAllocatedBytesForCurrentThread() - before;
         return (total, (double)total / plays);
+    }
+
+    private sealed class ShortClips : Rollcall.Platform.Content.IAssetSource
+    {
+        private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+
+        public object? Load(string path, Type? type)
+        {
+            if (!path.StartsWith("Audio/Bench/", StringComparison.Ordinal))
+            {
+                return null;
+            }
+
+            if (!_clips.TryGetValue(path, out var clip))
+            {
+                clip = new AudioClip { name = path, ResourcePath = path, length = 0.01f };
+                _clips[path] = clip;
+            }
+
+            return clip;
+        }
     }
 }

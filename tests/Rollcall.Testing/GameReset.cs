@@ -7,7 +7,7 @@ namespace Rollcall.Testing;
 
 /// <summary>
 /// Forgets the game's process-wide services between tests: every Singleton and ControlsBase instance of
-/// the game assembly, the event bus, and the language override.
+/// the game assembly, the event bus, the audio service and its settings, and the language override.
 /// </summary>
 public static class GameReset
 {
@@ -21,6 +21,9 @@ public static class GameReset
         }
 
         EventsMgr.Reset();
+        Rollcall.Game.Audio.AudioController.Reset();
+        Rollcall.Game.Audio.AudioManager.Reset();
+        Rollcall.Game.Audio.GameSet.Reset();
         GameManager.LanguageOverride = null;
     }
 

@@ -9,6 +9,9 @@ namespace Rollcall.Testing;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
+    // Read once: Enum.GetValues builds a new array on every call, and Fill runs every frame.
+    private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
+
     private readonly HashSet<KeyCode> _held = new();
     private readonly HashSet<KeyCode> _tapped = new();
     private readonly HashSet<KeyCode> _tappedLastFrame = new();
@@ -47,7 +50,7 @@ public sealed class ScriptedInput : IInputSource
         }
 
         _tappedLastFrame.Clear();
-        foreach (var key in Enum.GetValues<KeyCode>())
+        foreach (var key in AllKeys)
         {
             if (key == KeyCode.Mouse0)
             {

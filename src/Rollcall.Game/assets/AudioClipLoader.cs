@@ -1,5 +1,3 @@
-using Rollcall.Game.Audio;
-
 namespace Rollcall.Game.Assets;
 
 /// <summary>Loads a sound clip for the table-driven plays and hands it to the caller's completion.</summary>
@@ -13,7 +11,7 @@ public static class AudioClipLoader
     {
         // Bundled sounds come through the asset load manager once its table is read; until then every
         // path is one of the built-in store.
-        var asset = AudioAssetSource.Load(path);
+        var asset = ResourcesLoad.Load(path);
         callback?.Invoke(asset, data);
     }
 }

@@ -42,6 +42,11 @@ public sealed partial class AudioController
     /// <summary>Hands out a pooled sound object, starts it and lists it under <paramref name="objNameKey"/>.</summary>
     public AudioObject? Play(EAudioClip audioClip, bool isLoop, float volume, float delay, string objNameKey, int type)
     {
+        if (audioClip == null)
+        {
+            return null;
+        }
+
         audioClip.m_iLastPlayTime = SystemManager.GetLocSystemTime();
         if (m_goAudioPrefab == null)
         {

@@ -34,7 +34,7 @@ public sealed partial class AudioController
     private AudioController()
     {
         _onCompletePlayed = onCompletePlayed;
-        m_goAudioPrefab = AudioAssetSource.Load(AudioPrefabPath) as GameObject;
+        m_goAudioPrefab = ResourcesLoad.Load<GameObject>(AudioPrefabPath);
         if (m_goAudioPrefab == null)
         {
             Debug.LogError("AudioController: the sound object template " + AudioPrefabPath + " is missing; no sound will play");
@@ -78,7 +78,7 @@ public sealed partial class AudioController
         var entry = new EAudioClip
         {
             m_strID = fileName,
-            m_audioData = AudioAssetSource.Load(loadPath + fileName) as AudioClip,
+            m_audioData = ResourcesLoad.Load(loadPath + fileName) as AudioClip,
             m_iLastPlayTime = SystemManager.GetLocSystemTime(),
         };
         Insert(cache, type, entry);

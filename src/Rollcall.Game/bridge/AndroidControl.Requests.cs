@@ -1,3 +1,5 @@
+using Rollcall.Game.State;
+
 namespace Rollcall.Game.Bridge;
 
 public sealed partial class AndroidControl
@@ -60,8 +62,13 @@ public sealed partial class AndroidControl
 
     public void PlayShock(int val)
     {
-        var bridge = AndroidBridge();
-        bridge?.CallActivity("StartShock", new long[] { 0, val }, -1);
+        if (!GameManager.Instance.m_UserInfo.ShockState)
+        {
+            return;
+        }
+
+        // Android's vibration pattern: wait 0 ms, vibrate val ms; -1 plays it once.
+        AndroidBridge()?.CallActivity("StartShock", new long[] { 0, val }, -1);
     }
 
     public void CallAndroidExit() => AndroidBridge()?.CallActivity("Exit");

@@ -45,8 +45,16 @@ public sealed partial class AssetBundle
     /// <summary>True after <see cref="Unload"/>; an unloaded bundle gives no assets.</summary>
     public bool IsUnloaded { get; private set; }
 
-    /// <summary>The decoder every bundle uses for asset files; the resource store's loaders plug in here.</summary>
-    public static IBundleAssetDecoder Decoder { get; set; } = new BasicBundleAssetDecoder();
+    private static readonly IBundleAssetDecoder Basic = new BasicBundleAssetDecoder();
+
+    /// <summary>A decoder that wins over the running host's (tools, tests); none by default.</summary>
+    public static IBundleAssetDecoder? DecoderOverride { get; set; }
+
+    /// <summary>
+    /// The decoder for asset files: the override, else the running host's (the resource store's readers),
+    /// else the basic one for text, pictures and sounds.
+    /// </summary>
+    public static IBundleAssetDecoder Decoder => DecoderOverride ?? GameHost.Current?.BundleAssetDecoder ?? Basic;
 
     /// <summary>The asset paths in the bundle, with their extensions, in the order they were packed.</summary>
     public string[] GetAllAssetNames() => IsUnloaded ? [] : (string[])_names.Clone();

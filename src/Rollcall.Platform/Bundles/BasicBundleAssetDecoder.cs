@@ -4,8 +4,8 @@ using Rollcall.Platform.Content;
 namespace Rollcall.Platform.Bundles;
 
 /// <summary>
-/// Decodes the kinds that need no scene knowledge: text assets, PNG textures and sound clips. Templates
-/// and materials come as text assets until the resource store's loaders take over the decoding.
+/// Decodes the kinds that need no scene knowledge: text assets, PNG textures and sound clips; templates
+/// and materials come as text assets. Used where no host runs (tools), since the host's store reads them fully.
 /// </summary>
 public sealed class BasicBundleAssetDecoder : IBundleAssetDecoder
 {

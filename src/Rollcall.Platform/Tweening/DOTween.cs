@@ -12,15 +12,19 @@ public static class DOTween
     public static Tweener To(DOGetter<float> getter, DOSetter<float> setter, float endValue, float duration) =>
         new TweenerCore<float>(Runner, getter, setter, endValue, duration, FloatMath.Instance);
 
+    /// <summary>Tweens an integer, rounding each step.</summary>
     public static Tweener To(DOGetter<int> getter, DOSetter<int> setter, int endValue, float duration) =>
         new TweenerCore<int>(Runner, getter, setter, endValue, duration, IntMath.Instance);
 
+    /// <summary>Tweens a 2D vector.</summary>
     public static Tweener To(DOGetter<Vector2> getter, DOSetter<Vector2> setter, Vector2 endValue, float duration) =>
         new TweenerCore<Vector2>(Runner, getter, setter, endValue, duration, Vector2Math.Instance);
 
+    /// <summary>Tweens a 3D vector.</summary>
     public static Tweener To(DOGetter<Vector3> getter, DOSetter<Vector3> setter, Vector3 endValue, float duration) =>
         new TweenerCore<Vector3>(Runner, getter, setter, endValue, duration, Vector3Math.Instance);
 
+    /// <summary>Tweens all four channels of a colour.</summary>
     public static Tweener To(DOGetter<Color> getter, DOSetter<Color> setter, Color endValue, float duration) =>
         new TweenerCore<Color>(Runner, getter, setter, endValue, duration, ColorMath.Instance);
 
@@ -81,8 +85,10 @@ public static class DOTween
     /// <summary>Plays on every paused tween whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>
     public static int Play(object targetOrId) => ForEachMatch(targetOrId, pause: false);
 
+    /// <summary>Pauses every playing tween; returns how many.</summary>
     public static int PauseAll() => ForEachMatch(null, pause: true);
 
+    /// <summary>Plays on every paused tween; returns how many.</summary>
     public static int PlayAll() => ForEachMatch(null, pause: false);
 
     /// <summary>True when a live tween has this target or id (and, when asked, is playing).</summary>

@@ -31,7 +31,7 @@ public sealed partial class Sequence : Tween
         Shift(span);
         _items.Insert(0, new Item(0f, tween, null));
         _lastStart = 0f;
-        _duration = Math.Max(_duration, span);
+        _duration += span;
         return this;
     }
 

@@ -10,6 +10,7 @@ public static partial class TransformTweenExtensions
     public static Tweener DOMove(this Transform transform, Vector3 endValue, float duration) =>
         DOTween.To(() => transform.position, v => transform.position = v, endValue, duration).SetTarget(transform);
 
+    /// <summary>Moves the world x to <paramref name="endValue"/>, leaving y and z to anything else that moves them.</summary>
     public static Tweener DOMoveX(this Transform transform, float endValue, float duration) =>
         DOTween.To(() => transform.position.X, x =>
         {
@@ -17,6 +18,7 @@ public static partial class TransformTweenExtensions
             transform.position = new Vector3(x, p.Y, p.Z);
         }, endValue, duration).SetTarget(transform);
 
+    /// <summary>Moves the world y to <paramref name="endValue"/>.</summary>
     public static Tweener DOMoveY(this Transform transform, float endValue, float duration) =>
         DOTween.To(() => transform.position.Y, y =>
         {
@@ -24,6 +26,7 @@ public static partial class TransformTweenExtensions
             transform.position = new Vector3(p.X, y, p.Z);
         }, endValue, duration).SetTarget(transform);
 
+    /// <summary>Moves the world z to <paramref name="endValue"/>.</summary>
     public static Tweener DOMoveZ(this Transform transform, float endValue, float duration) =>
         DOTween.To(() => transform.position.Z, z =>
         {
@@ -35,6 +38,7 @@ public static partial class TransformTweenExtensions
     public static Tweener DOLocalMove(this Transform transform, Vector3 endValue, float duration) =>
         DOTween.To(() => transform.localPosition, v => transform.localPosition = v, endValue, duration).SetTarget(transform);
 
+    /// <summary>Moves the local x to <paramref name="endValue"/>.</summary>
     public static Tweener DOLocalMoveX(this Transform transform, float endValue, float duration) =>
         DOTween.To(() => transform.localPosition.X, x =>
         {
@@ -42,6 +46,7 @@ public static partial class TransformTweenExtensions
             transform.localPosition = new Vector3(x, p.Y, p.Z);
         }, endValue, duration).SetTarget(transform);
 
+    /// <summary>Moves the local y to <paramref name="endValue"/>.</summary>
     public static Tweener DOLocalMoveY(this Transform transform, float endValue, float duration) =>
         DOTween.To(() => transform.localPosition.Y, y =>
         {
@@ -49,6 +54,7 @@ public static partial class TransformTweenExtensions
             transform.localPosition = new Vector3(p.X, y, p.Z);
         }, endValue, duration).SetTarget(transform);
 
+    /// <summary>Moves the local z to <paramref name="endValue"/>.</summary>
     public static Tweener DOLocalMoveZ(this Transform transform, float endValue, float duration) =>
         DOTween.To(() => transform.localPosition.Z, z =>
         {
@@ -87,9 +93,11 @@ public static partial class TransformTweenExtensions
     public static Tweener DOScale(this Transform transform, float endValue, float duration) =>
         DOScale(transform, new Vector3(endValue), duration);
 
+    /// <summary>Scales the local scale to <paramref name="endValue"/>.</summary>
     public static Tweener DOScale(this Transform transform, Vector3 endValue, float duration) =>
         DOTween.To(() => transform.localScale, v => transform.localScale = v, endValue, duration).SetTarget(transform);
 
+    /// <summary>Scales the local x to <paramref name="endValue"/>.</summary>
     public static Tweener DOScaleX(this Transform transform, float endValue, float duration) =>
         DOTween.To(() => transform.localScale.X, x =>
         {
@@ -97,6 +105,7 @@ public static partial class TransformTweenExtensions
             transform.localScale = new Vector3(x, s.Y, s.Z);
         }, endValue, duration).SetTarget(transform);
 
+    /// <summary>Scales the local y to <paramref name="endValue"/>.</summary>
     public static Tweener DOScaleY(this Transform transform, float endValue, float duration) =>
         DOTween.To(() => transform.localScale.Y, y =>
         {
@@ -104,6 +113,7 @@ public static partial class TransformTweenExtensions
             transform.localScale = new Vector3(s.X, y, s.Z);
         }, endValue, duration).SetTarget(transform);
 
+    /// <summary>Scales the local z to <paramref name="endValue"/>.</summary>
     public static Tweener DOScaleZ(this Transform transform, float endValue, float duration) =>
         DOTween.To(() => transform.localScale.Z, z =>
         {

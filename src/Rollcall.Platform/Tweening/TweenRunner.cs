@@ -42,11 +42,13 @@ public sealed class TweenRunner
     {
         // Tweens made during this walk wait for the next frame.
         var end = _tweens.Count;
+        var anyGone = false;
         for (var i = 0; i < end; i++)
         {
             var tween = _tweens[i];
             if (!IsLive(tween))
             {
+                anyGone = true;
                 continue;
             }
 
@@ -60,9 +62,14 @@ public sealed class TweenRunner
                 tween.KillQuietly();
                 Logging.Debug.LogException(error);
             }
+
+            anyGone |= !IsLive(tween);
         }
 
-        Compact();
+        if (anyGone)
+        {
+            Compact();
+        }
     }
 
     internal static bool IsLive(Tween tween) => !tween.Killed && tween.Parent == null;

@@ -61,6 +61,7 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
+    /// <summary>Gives the tween an id to find and control it by.</summary>
     public static T SetId<T>(this T tween, object? id) where T : Tween
     {
         tween.id = id;
@@ -81,6 +82,7 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
+    /// <summary>Called each time the tween is paused.</summary>
     public static T OnPause<T>(this T tween, TweenCallback callback) where T : Tween
     {
         tween.PauseCallback = callback;

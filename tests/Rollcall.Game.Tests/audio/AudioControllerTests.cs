@@ -11,6 +11,8 @@ public sealed class AudioControllerTests : IDisposable
 
     public void Dispose() => _audio.Dispose();
 
+    public AudioControllerTests() => _audio.Sounds(1f, "Sound/role", "Sound/fail", "Sound/buy", "Sound/boom", "Sound/Pillar", "Sound/other", "BGM/main");
+
     private AudioController Controller => _audio.Controller;
 
     private AudioObject? PlayEffect(string name, bool single = false) =>
@@ -19,6 +21,7 @@ public sealed class AudioControllerTests : IDisposable
     [Fact]
     public void Effect_cache_holds_eleven_clips_and_drops_the_least_recently_played()
     {
+        _audio.Sounds(1f, Enumerable.Range(0, 12).Select(i => "Sound/e" + i).ToArray());
         for (var i = 0; i < 11; i++)
         {
             PlayEffect("Sound/e" + i);
@@ -100,8 +103,8 @@ public sealed class AudioControllerTests : IDisposable
     [Fact]
     public void Finished_sound_goes_back_to_the_pool_and_is_reused()
     {
-        _audio.ClipLength = 0.1f;
-        var played = PlayEffect("Sound/role")!;
+        _audio.Sounds(0.1f, "Test/short");
+        var played = PlayEffect("Test/short")!;
         _audio.Test.Frames(5);
         Assert.True(played.IsPlaying());
 
@@ -119,15 +122,16 @@ public sealed class AudioControllerTests : IDisposable
     [Fact]
     public void Missing_clip_is_cached_empty_and_its_object_released_the_next_frame()
     {
-        _audio.SetLength("Audio/Sound/none", 0f);
-        var played = PlayEffect("Sound/none")!;
+        var played = PlayEffect("Test/none")!;
         Assert.NotNull(played);
-        Assert.Null(Controller.m_dicEffectCache["Sound/none"].m_audioData);
+        var entry = Controller.m_dicEffectCache["Test/none"];
+        Assert.Null(entry.m_audioData);
 
         _audio.Test.Frame();
         Assert.Empty(Controller.m_lstPlayerlist);
-        PlayEffect("Sound/none");
-        Assert.Single(_audio.Loaded, "Audio/Sound/none");
+        PlayEffect("Test/none");
+        Assert.Same(entry, Controller.m_dicEffectCache["Test/none"]);
+        Assert.Single(_audio.Asked, "Audio/Test/none");
         Assert.Empty(_audio.Test.Log.Entries);
     }
 
@@ -160,15 +164,17 @@ public sealed class AudioControllerTests : IDisposable
     [Fact]
     public void Template_without_source_logs_and_is_dropped_from_the_list_but_not_pooled()
     {
-        using var bare = new AudioFixture(templateWithSource: false);
-        var played = bare.Controller.Play("Sound/role", "Audio/", (int)AUDIOTYPE.COM, 1f, false, false)!;
-        Assert.True(bare.Test.Log.Contains("m_asAudioSoure is null!", LogLevel.Error));
+        var bare = GameObject.CreateTemplate("GameAudio");
+        bare.AddComponent<AudioObject>();
+        Controller.m_goAudioPrefab = bare;
+        var played = PlayEffect("Sound/role")!;
+        Assert.True(_audio.Test.Log.Contains("m_asAudioSoure is null!", LogLevel.Error));
         Assert.False(played.IsPlaying());
 
-        bare.Test.Frame();
-        Assert.Empty(bare.Controller.m_lstPlayerlist);
+        _audio.Test.Frame();
+        Assert.Empty(Controller.m_lstPlayerlist);
         Assert.True(played.gameObject.activeSelf);
-        Assert.Equal(0, bare.Pool.CountResting);
+        Assert.Equal(0, _audio.Pool.CountResting);
     }
 
     [Fact]

@@ -1,10 +1,14 @@
 using Rollcall.Game.Audio;
+using Rollcall.Platform.Pooling;
 
 namespace Rollcall.Game.Tests.Audio;
 
 public sealed class AudioManagerTests : IDisposable
 {
     private readonly AudioFixture _audio = new();
+
+    public AudioManagerTests() =>
+        _audio.Sounds(1f, "Sound/role", "Sound/speed", "Sound/Pillar", "Sound/boom", "BGM/main", "BGM/game");
 
     public void Dispose() => _audio.Dispose();
 
@@ -14,14 +18,14 @@ public sealed class AudioManagerTests : IDisposable
         GameSet.m_toggleMusicEffect = 0f;
         Assert.Null(AudioManager.PlayEffectAudio("Sound/role", false, 1f, false));
         Assert.Null(AudioManager.PlayLoopAudio("Sound/role"));
-        Assert.Empty(_audio.Loaded);
-        Assert.Empty(_audio.Controller.m_lstPlayerlist);
+        Assert.False(AudioController.HasInstance);
+        Assert.False(PoolManager.Pools.ContainsKey(AudioController.PoolName));
 
         GameSet.m_toggleMusicEffect = 1f;
         var played = AudioManager.PlayEffectAudio("Sound/role", false, 1f, false);
         Assert.NotNull(played);
         Assert.Equal("Sound/role", played.gameObject.name);
-        Assert.Equal(new[] { "Audio/Sound/role" }, _audio.Loaded);
+        Assert.Equal("Audio/Sound/role", played.m_asAudioSoure!.clip!.ResourcePath);
         Assert.True(played.IsPlaying());
         Assert.False(played.m_asAudioSoure!.loop);
     }
@@ -32,7 +36,7 @@ public sealed class AudioManagerTests : IDisposable
         AudioManager.m_isStop = true;
         Assert.Null(AudioManager.PlayBGM("BGM/main"));
         Assert.Null(AudioManager.PlayEffectAudio("Sound/role", false, false));
-        Assert.Empty(_audio.Loaded);
+        Assert.False(AudioController.HasInstance);
     }
 
     [Fact]
@@ -84,7 +88,6 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void Released_music_no_longer_counts_as_current()
     {
-        _audio.SetLength("Audio/BGM/none", 0f);
         var music = AudioManager.PlayBGM("BGM/none")!;
         _audio.Test.Frame();
         Assert.False(music.gameObject.activeSelf);

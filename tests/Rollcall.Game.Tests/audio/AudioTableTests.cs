@@ -1,4 +1,5 @@
 using Rollcall.Game.Engine;
+using Rollcall.Platform.Content;
 using Rollcall.Game.Audio;
 
 namespace Rollcall.Game.Tests.Audio;
@@ -7,13 +8,15 @@ public sealed class AudioTableTests : IDisposable
 {
     private const string Table =
         "UniqueID,ResourcePath,AudioType,DelayPlay\n" +
-        "click,Audio/Ui/click,3,0\n" +
-        "theme,Audio/BGM/main,1,0.5\n" +
-        "odd,Audio/Sound/role,7,0\n" +
-        "hum,Audio/Sound/hum,4,\n";
+        "click,Audio/Test/click,3,0\n" +
+        "theme,Audio/Test/theme,1,0.5\n" +
+        "odd,Audio/Test/odd,7,0\n" +
+        "hum,Audio/Test/hum,4,\n";
 
     private readonly AudioFixture _audio = new();
     private readonly ReadCsvTools _rows = new(Table, 1, 2, 1);
+
+    public AudioTableTests() => _audio.Sounds(1f, "Test/click", "Test/theme", "Test/odd", "Test/hum");
 
     public void Dispose() => _audio.Dispose();
 
@@ -33,7 +36,7 @@ public sealed class AudioTableTests : IDisposable
         Assert.Equal(looped, played.m_asAudioSoure!.loop);
         Assert.Equal(5f, data.m_fVolume);
         Assert.True(AudioManager.IsPlaying(data));
-        Assert.Equal(data.m_strResourcePath, Assert.Single(_audio.Loaded));
+        Assert.Equal(data.m_strResourcePath, played.m_asAudioSoure.clip!.ResourcePath);
     }
 
     [Fact]
@@ -49,12 +52,12 @@ public sealed class AudioTableTests : IDisposable
     {
         var data = new AudioResourceData(_rows, 0);
         AudioManager.PlayAudio(data);
+        var cached = new AudioClip { name = "cached", length = 1f };
+        _audio.Controller.m_dicStaticData["click"].m_audioData = cached;
         AudioManager.PlayAudio(data);
 
-        Assert.Equal(2, _audio.Loaded.Count);
-        var list = _audio.Controller.m_lstPlayerlist;
-        Assert.Same(list[0].m_asAudioSoure!.clip, list[1].m_asAudioSoure!.clip);
-        Assert.Same(_audio.Controller.m_dicStaticData["click"].m_audioData, list[1].m_asAudioSoure!.clip);
+        Assert.Equal(new[] { "Audio/Test/click", "Audio/Test/click" }, _audio.Asked);
+        Assert.Same(cached, _audio.Controller.m_lstPlayerlist[1].m_asAudioSoure!.clip);
     }
 
     [Fact]

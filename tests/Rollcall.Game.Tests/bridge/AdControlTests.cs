@@ -1,12 +1,13 @@
 using Rollcall.Game.Bridge;
+using Rollcall.Testing;
 
 namespace Rollcall.Game.Tests.Bridge;
 
 public sealed class AdControlTests : IDisposable
 {
-    public AdControlTests() => AdControl.DeposeInstance();
+    public AdControlTests() => GameReset.All();
 
-    public void Dispose() => AdControl.DeposeInstance();
+    public void Dispose() => GameReset.All();
 
     [Fact]
     public void Init_sets_load_flag_once_and_a_second_init_changes_nothing()

@@ -1,4 +1,5 @@
 using Rollcall.Game.Bridge;
+using Rollcall.Game.State;
 using Rollcall.Platform.Objects;
 using Rollcall.Testing;
 
@@ -14,8 +15,7 @@ public sealed class AndroidControlTests : IDisposable
 
     public AndroidControlTests()
     {
-        AndroidControl.DeposeInstance();
-        AdControl.DeposeInstance();
+        GameReset.All();
         _test = new TestHost(bridge: _java);
         AndroidHelper.Create();
         _test.Frame();
@@ -25,8 +25,7 @@ public sealed class AndroidControlTests : IDisposable
     public void Dispose()
     {
         _test.Dispose();
-        AndroidControl.DeposeInstance();
-        AdControl.DeposeInstance();
+        GameReset.All();
     }
 
     private AndroidControl.Callback Mark(string name) => () => _ran.Add(name);
@@ -77,6 +76,22 @@ public sealed class AndroidControlTests : IDisposable
         var expected = arguments.Length == 0 && call.Arguments.Length == 0 ? string.Empty : string.Join("|", call.Arguments.Select(a => a.ToString()));
         Assert.Equal(arguments, expected);
         Assert.Empty(_ran);
+    }
+
+    [Fact]
+    public void Vibration_sends_a_once_pattern_only_while_the_profile_switch_is_on()
+    {
+        GameManager.Instance.m_UserInfo.ShockState = false;
+        _control.PlayShock(20);
+        Assert.Empty(_java.Calls);
+
+        GameManager.Instance.m_UserInfo.ShockState = true;
+        _control.PlayShock(20);
+
+        var call = Assert.Single(_java.Calls);
+        Assert.Equal("StartShock(long[], int)", call.Signature);
+        Assert.Equal(new long[] { 0, 20 }, call.Arguments[0]);
+        Assert.Equal(-1, call.Arguments[1]);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Rollcall.Game.Bridge;
+using Rollcall.Game.State;
 using Rollcall.Testing;
 
 namespace Rollcall.Game.Tests.Bridge;
@@ -13,8 +14,7 @@ public sealed class OffAndroidTests : IDisposable
 
     public OffAndroidTests()
     {
-        AndroidControl.DeposeInstance();
-        AdControl.DeposeInstance();
+        GameReset.All();
         _test = new TestHost(bridge: _java);
         AndroidHelper.Create();
         _test.Frame();
@@ -25,8 +25,7 @@ public sealed class OffAndroidTests : IDisposable
     {
         Assert.Empty(_java.Calls);
         _test.Dispose();
-        AndroidControl.DeposeInstance();
-        AdControl.DeposeInstance();
+        GameReset.All();
     }
 
     private AndroidControl.Callback Mark(string name) => () => _ran.Add(name);
@@ -59,12 +58,14 @@ public sealed class OffAndroidTests : IDisposable
     }
 
     [Fact]
-    public void Splash_banner_and_interstitial_with_empty_callbacks_do_nothing()
+    public void Splash_banner_interstitial_vibration_and_events_do_nothing()
     {
         AdControl.Instance.ShowSplashAd("splash", null, null);
         AdControl.Instance.ShowBannerAd("banner", null, null);
         AdControl.Instance.ShowIntAd("level_win", null, null);
         _control.CallAndroidEventStatisticsFunc("3", "1");
+        GameManager.Instance.m_UserInfo.ShockState = true;
+        _control.PlayShock(20);
         _control.CallAndroidExit();
 
         Assert.DoesNotContain(_test.Log.Entries, e => e.Message.StartsWith("AndroidControl", StringComparison.Ordinal));

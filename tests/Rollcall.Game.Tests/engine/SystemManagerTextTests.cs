@@ -61,6 +61,8 @@ public sealed class SystemManagerTextTests
     [Theory]
     [InlineData("A", new byte[] { 0x41, 0x00 })]
     [InlineData("₩", new byte[] { 0x3F, 0x00 })]
+    [InlineData("À", new byte[] { 0xA8, 0xA4, 0x00 })]
+    [InlineData("€", new byte[] { 0x80, 0x00 })]
     [InlineData("", new byte[] { 0x00 })]
     public void Utf16_to_gbk_edge_cases(string text, byte[] expected) =>
         Assert.Equal(expected, SystemManager.StringToGBKArray(text));

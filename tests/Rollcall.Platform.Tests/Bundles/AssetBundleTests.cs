@@ -73,6 +73,7 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Equal((64, 32, "icon"), (icon.width, icon.height, icon.name));
         Assert.Equal(0.5f, bundle.LoadAsset<AudioClip>("hit")!.length, 3);
         Assert.Null(bundle.LoadAsset("icon", kinds[1]));
+        Assert.Equal("Ball", Assert.IsType<Rollcall.Platform.Objects.GameObject>(bundle.LoadAsset("Ball")).name);
         Assert.True(bundle.Contains("Ball"));
         Assert.False(bundle.Contains("Missing"));
         Assert.Null(bundle.LoadAsset("Missing"));

@@ -112,4 +112,25 @@ public sealed class PointerEventTests : UiFixture
         Up();
         Assert.Equal((2, 1), (outer.Count, inner.Count));
     }
+
+    [Fact]
+    public void Enter_and_exit_reach_only_the_objects_the_pointer_crossed_into_or_out_of()
+    {
+        var panel = Element("Panel", Canvas.transform, size: new Vector2(400f, 200f), image: false);
+        var left = Element("Left", panel, new Vector2(-100f, 0f));
+        var right = Element("Right", panel, new Vector2(100f, 0f));
+        foreach (var target in new[] { panel, left, right })
+        {
+            var trigger = target.gameObject.AddComponent<EventTrigger>();
+            var name = target.name;
+            trigger.Add(EventTriggerType.PointerEnter, _ => _events.Add($"{name}.enter"));
+            trigger.Add(EventTriggerType.PointerExit, _ => _events.Add($"{name}.exit"));
+        }
+
+        Move(260f, 640f);
+        Move(460f, 640f);
+        Move(360f, 1000f);
+
+        Assert.Equal(["Left.enter", "Panel.enter", "Left.exit", "Right.enter", "Right.exit", "Panel.exit"], _events);
+    }
 }
