@@ -45,6 +45,13 @@ public static partial class AssetBundleManager
                 Debug.LogError("error: " + www.error);
             }
 
+            // A second load of the same saved file that finishes later keeps the first registration.
+            if (m_dicAssetBundleRefs.ContainsKey(key))
+            {
+                www.Dispose();
+                yield break;
+            }
+
             abRef.www = www;
             m_dicAssetBundleRefs[key] = abRef;
         }

@@ -181,4 +181,18 @@ public sealed class AssetBundleManagerTests : IDisposable
         Assert.Contains(_fixture.Test.Log.Entries, e => e.Message.StartsWith("下载错误 url:/AssetBundle/ui.u3d error:", StringComparison.Ordinal));
         Assert.Null(AssetBundleManager.GetAssetBundle("ui.u3d"));
     }
+
+    [Fact]
+    public void Two_loads_of_one_saved_file_keep_the_first_registration()
+    {
+        Load(RoleUrl, "1");
+        Restart();
+        var first = Start(RoleUrl, "1");
+        var second = Start(RoleUrl, "1");
+        _fixture.Until(() => first.IsFinished && second.IsFinished, "both reads of the saved file");
+
+        Assert.Equal(1, _fixture.Server.Count(RolePath));
+        Assert.Single(AssetBundleManager.m_dicAssetBundleRefs);
+        Assert.NotNull(AssetBundleManager.GetAssetBundle(RoleUrl, "1"));
+    }
 }

@@ -155,4 +155,45 @@ public sealed class AssetManagerTests : IDisposable
         Assert.Equal("http://cdn/AssetbundlesWindows/", Catalogue.GetAssetPath(new AssetData { m_bUpdateFromHTTP = true }));
         Assert.Equal(0f, Catalogue.GetDownloadProgress(entry));
     }
+
+    [Fact]
+    public void Scrambled_entries_under_a_chinese_folder_come_by_the_memory_route()
+    {
+        _fixture.Build(encrypt: true, folders: "Prefabs/Role");
+        var chinese = Path.Combine(_fixture.Output, "资源");
+        Directory.CreateDirectory(chinese);
+        Directory.Move(Path.Combine(_fixture.Output, "AssetbundlesWindows"), Path.Combine(chinese, "AssetbundlesWindows"));
+        AssetBundleManager.Settings.StreamingFolder = chinese;
+
+        var csvReady = false;
+        Catalogue.InitAssetBundlePath();
+        Catalogue.LoadAssetData(() => csvReady = true, BundleBuilder.BundleBuilder.CatalogueTableName);
+        Assert.True(Catalogue.m_bDataInit);
+        AssetData? loaded = null;
+        Catalogue.GetAssetData(AssetType.Prefab, "Prefabs/Role/Role", data => loaded = data);
+        Assert.Equal(AssetStatus.Downloading, Catalogue.m_dicAssetData["Prefab/Prefabs/Role/Role"].m_loadedStatus);
+        _fixture.Until(() => csvReady && loaded != null, "role bundle read from memory");
+
+        Assert.Equal("Role", Assert.IsType<GameObject>(loaded!.m_mainAsset).name);
+        Assert.Empty(AssetBundleManager.m_dicAssetBundleRefs);
+    }
+
+    [Fact]
+    public void Configuration_texts_come_from_beside_the_bundle_folder()
+    {
+        var streaming = Path.Combine(_fixture.Output, "app", "data", "streaming");
+        AssetBundleManager.Settings.StreamingFolder = streaming;
+        Catalogue.InitAssetBundlePath();
+        Directory.CreateDirectory(Path.Combine(streaming, "AssetbundlesWindows", "Config"));
+        File.WriteAllText(Path.Combine(streaming, "AssetbundlesWindows", "Config", "server.txt"), "host=1");
+        Assert.Equal("host=1", Catalogue.GetConfigData("server.txt"));
+        Assert.Equal(string.Empty, Catalogue.GetConfigData("none.txt"));
+
+        // Three levels up from the bundle folder: the app's own folder.
+        File.WriteAllText(Path.Combine(_fixture.Output, "app", "Config.txt"), "version=2");
+        string? config = null;
+        Catalogue.LoadConfigData(text => config = text);
+        _fixture.Until(() => config != null, "config text");
+        Assert.Equal("version=2", config);
+    }
 }
