@@ -126,4 +126,23 @@ public sealed class AssetLoadManagerTests : IDisposable
         Assert.True(called);
         Assert.True(_fixture.Test.Log.Contains("未找到此ID" + "Texture/none"));
     }
+
+    [Fact]
+    public void Loads_waiting_for_a_dependency_whose_read_failed_stop_waiting()
+    {
+        var build = BuildAndLoadTable();
+        Assert.Equal(["material.u3d"], build.LoadBundles["prefabs/role.u3d"]);
+        File.Delete(Path.Combine(build.LoadFolder, "material.u3d"));
+
+        var answered = new List<string>();
+        Loads.LoadAssetObject("Prefabs/Stage/Stage_0", data => answered.Add((data.m_assetObject as GameObject)?.name ?? "none"));
+        Loads.LoadAssetObject("Prefabs/Role/Role", data => answered.Add(data.m_strAssetPath));
+        _fixture.Until(() => answered.Count == 2, "both loads past the failed dependency");
+
+        Assert.Equal(AssetStatus.Downloading, Loads.m_dicLoadAssetData["material.u3d"].m_loadedStatus);
+        Assert.Contains(_fixture.Test.Log.Entries, e => e.Message.StartsWith("error: ", StringComparison.Ordinal));
+        Assert.True(_fixture.Test.Log.Contains("dependency material.u3d of prefabs/role.u3d failed to load"));
+        Assert.Contains("Stage_0", answered);
+        Assert.Contains("prefabs/role.u3d", answered);
+    }
 }
