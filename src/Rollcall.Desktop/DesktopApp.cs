@@ -1,4 +1,5 @@
-using System.CommandLine;
+using Rollcall.Desktop.Launch;
+using Rollcall.Desktop.Window;
 using Rollcall.Game.Scenes;
 using Rollcall.Platform;
 using Rollcall.Platform.Devices;
@@ -9,46 +10,71 @@ namespace Rollcall.Desktop;
 /// <summary>The command line and the choice between the window and the headless run.</summary>
 public static class DesktopApp
 {
-    public static int Run(string[] args)
+    /// <summary>The options of the running process, for the game setup to read.</summary>
+    public static LaunchOptions Options { get; private set; } = new();
+
+    public static int Run(string[] args) => CommandLine.Invoke(args, Start);
+
+    private static int Start(LaunchOptions options)
     {
-        var headless = new Option<bool>("--headless") { Description = "Run without a window or sound device, as fast as possible." };
-        var frames = new Option<int?>("--frames") { Description = "Quit after N frames." };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the profile, logs and downloads." };
-        var root = new RootCommand("Rollcall: steer the ball, gather followers, hit the bullseye.")
+        Options = options;
+        var folders = options.DataDirectory is { } dir ? AppFolders.Under(Path.GetFullPath(dir)) : AppFolders.ForUser();
+        var console = new TextWriterLogSink(Console.Error);
+        EngineLog.AddSink(console);
+        var file = OpenLogFile(folders);
+        try
         {
-            headless,
-            frames,
-            dataDir,
-        };
-        root.SetAction(parse =>
-        {
-            if (parse.GetValue(frames) is < 0)
+            if (options.Seed is { } seed)
             {
-                Console.Error.WriteLine("--frames must be 0 or more.");
-                return 2;
+                Platform.Mathematics.Random.InitState(seed);
             }
 
-            var folders = parse.GetValue(dataDir) is { } dir ? AppFolders.Under(Path.GetFullPath(dir)) : AppFolders.ForUser();
-            return RunHeadless(folders, parse.GetValue(frames));
-        });
-        var parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
-        {
-            foreach (var error in parsed.Errors)
+            if (options.Headless)
             {
-                Console.Error.WriteLine(error.Message);
+                if (options.Screenshot != null)
+                {
+                    Debug.LogWarning("--screenshot needs a window: no screenshot in a headless run.");
+                }
+
+                return RunHeadless(folders, options.Frames);
             }
 
-            return 2;
+            var window = new DesktopWindow(options, folders)
+            {
+                Canvas = new Drawing.UiCanvasPass(),
+                Setup = Environment.GetEnvironmentVariable("ROLLCALL_SHOWCASE") == "1" ? Showcase.Build : GameScenes.Launch,
+            };
+            return window.Run();
         }
+        finally
+        {
+            EngineLog.RemoveSink(console);
+            if (file != null)
+            {
+                EngineLog.RemoveSink(file);
+                file.Dispose();
+            }
+        }
+    }
 
-        return parsed.Invoke();
+    // The log file is a convenience: a read-only or full state folder leaves the console log only.
+    private static TextWriterLogSink? OpenLogFile(AppFolders folders)
+    {
+        try
+        {
+            var sink = TextWriterLogSink.OpenFile(folders.StateFolder);
+            EngineLog.AddSink(sink);
+            return sink;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"No log file: {error.Message}");
+            return null;
+        }
     }
 
     private static int RunHeadless(AppFolders folders, int? frames)
     {
-        var console = new TextWriterLogSink(Console.Error);
-        EngineLog.AddSink(console);
         using var host = new GameHost(HostServices.Headless(folders));
         GameScenes.Launch(host);
         var limit = frames ?? int.MaxValue;
@@ -57,7 +83,6 @@ public static class DesktopApp
             host.Frame(1f / 60f);
         }
 
-        EngineLog.RemoveSink(console);
         return host.QuitRequested ? host.QuitCode : 0;
     }
 }
