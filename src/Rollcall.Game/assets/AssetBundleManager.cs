@@ -14,7 +14,7 @@ public static partial class AssetBundleManager
 
     private const float SavedFileCheckSeconds = 0.5f;
 
-    /// <summary>The deployment's addresses; <see cref="AssetBundleSettings.Default"/> unless set.</summary>
+    /// <summary>The deployment's addresses and folders; the defaults (no server, the engine's streaming folder) unless set.</summary>
     public static AssetBundleSettings Settings { get; set; } = new();
 
     /// <summary>Versioned load of one bundle, a routine for the routine host; read the result with <see cref="GetAssetBundle(string, string)"/>.</summary>

@@ -7,8 +7,6 @@ namespace Rollcall.Game.Assets;
 /// </summary>
 public sealed class AssetBundleSettings
 {
-    public static AssetBundleSettings Default { get; } = new();
-
     /// <summary>Base address of the simple download form ("WEB_SERVER_URL").</summary>
     public string WebServerUrl { get; set; } = string.Empty;
 

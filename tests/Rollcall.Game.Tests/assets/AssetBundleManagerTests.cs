@@ -195,4 +195,23 @@ public sealed class AssetBundleManagerTests : IDisposable
         Assert.Single(AssetBundleManager.m_dicAssetBundleRefs);
         Assert.NotNull(AssetBundleManager.GetAssetBundle(RoleUrl, "1"));
     }
+
+    [Fact]
+    public void Simple_load_of_a_name_already_running_waits_for_it_without_a_second_request()
+    {
+        AssetBundleManager.WEB_SERVER_URL = _fixture.Server.BaseUrl.TrimEnd('/');
+        Directory.CreateDirectory(Path.Combine(_fixture.Output, "AssetBundle"));
+        File.Copy(Path.Combine(_fixture.Output, RolePath.TrimStart('/')), Path.Combine(_fixture.Output, "AssetBundle", "role.u3d"));
+        _fixture.Server.DelayMilliseconds = 200;
+
+        var first = MonoManager.Instance.StartCoroutine(AssetBundleManager.DownloadAssetBundle("role.u3d", 1));
+        var second = MonoManager.Instance.StartCoroutine(AssetBundleManager.DownloadAssetBundle("role.u3d", 1));
+        _fixture.Test.Frames(2);
+        Assert.False(second.IsFinished);
+        _fixture.Until(() => first.IsFinished && second.IsFinished, "both simple loads");
+
+        Assert.Equal(1, _fixture.Server.Count("/AssetBundle/role.u3d"));
+        Assert.Single(_fixture.Test.Log.Entries, e => e.Message.StartsWith("url: ", StringComparison.Ordinal));
+        Assert.NotNull(AssetBundleManager.GetAssetBundle("role.u3d"));
+    }
 }
