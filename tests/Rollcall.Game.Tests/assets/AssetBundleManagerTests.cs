@@ -103,7 +103,7 @@ public sealed class AssetBundleManagerTests : IDisposable
     [Fact]
     public void Two_loads_of_one_url_in_one_frame_share_one_registration()
     {
-        _fixture.Server.DelayMilliseconds = 300;
+        _fixture.Server.DelayMilliseconds = 1000;
         var first = Start(RoleUrl, "1");
         var second = Start(RoleUrl, "1");
         _fixture.Test.Frames(2);
@@ -202,7 +202,7 @@ public sealed class AssetBundleManagerTests : IDisposable
         AssetBundleManager.WEB_SERVER_URL = _fixture.Server.BaseUrl.TrimEnd('/');
         Directory.CreateDirectory(Path.Combine(_fixture.Output, "AssetBundle"));
         File.Copy(Path.Combine(_fixture.Output, RolePath.TrimStart('/')), Path.Combine(_fixture.Output, "AssetBundle", "role.u3d"));
-        _fixture.Server.DelayMilliseconds = 200;
+        _fixture.Server.DelayMilliseconds = 800;
 
         var first = MonoManager.Instance.StartCoroutine(AssetBundleManager.DownloadAssetBundle("role.u3d", 1));
         var second = MonoManager.Instance.StartCoroutine(AssetBundleManager.DownloadAssetBundle("role.u3d", 1));
