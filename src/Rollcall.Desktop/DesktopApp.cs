@@ -1,4 +1,5 @@
-using System.CommandLine;
+using Rollcall.Desktop.Launch;
+using Rollcall.Desktop.Window;
 using Rollcall.Game.Autopilot;
 using Rollcall.Game.Scenes;
 using Rollcall.Platform;
@@ -10,67 +11,76 @@ namespace Rollcall.Desktop;
 /// <summary>The command line and the choice between the window and the headless run.</summary>
 public static class DesktopApp
 {
-    public static int Run(string[] args)
+    /// <summary>The options of the running process, for the game setup to read.</summary>
+    public static LaunchOptions Options { get; private set; } = new();
+
+    public static int Run(string[] args) => CommandLine.Invoke(args, Start);
+
+    private static int Start(LaunchOptions options)
     {
-        var headless = new Option<bool>("--headless") { Description = "Run without a window or sound device, as fast as possible." };
-        var frames = new Option<int?>("--frames") { Description = "Quit after N frames." };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the profile, logs and downloads." };
-        var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot play; headless, one JSON line per finished run." };
-        var level = new Option<int?>("--level") { Description = "Level to play (autoplay)." };
-        var runs = new Option<int>("--runs") { Description = "Runs to play (autoplay).", DefaultValueFactory = _ => 1 };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source." };
-        var root = new RootCommand("Rollcall: steer the ball, gather followers, hit the bullseye.")
+        Options = options;
+        var folders = options.DataDirectory is { } dir ? AppFolders.Under(Path.GetFullPath(dir)) : AppFolders.ForUser();
+        var console = new TextWriterLogSink(Console.Error);
+        EngineLog.AddSink(console);
+        var file = OpenLogFile(folders);
+        try
         {
-            headless,
-            frames,
-            dataDir,
-            autoplay,
-            level,
-            runs,
-            seed,
-        };
-        root.SetAction(parse =>
-        {
-            if (parse.GetValue(frames) is < 0)
+            if (options.Seed is { } seed)
             {
-                Console.Error.WriteLine("--frames must be 0 or more.");
-                return 2;
+                Platform.Mathematics.Random.InitState(seed);
             }
 
-            var folders = parse.GetValue(dataDir) is { } dir ? AppFolders.Under(Path.GetFullPath(dir)) : AppFolders.ForUser();
-            if (parse.GetValue(autoplay))
+            if (options.Headless && options.Autoplay)
             {
-                return parse.GetValue(runs) < 1 || parse.GetValue(level) is < 1
-                    ? Fail("--runs and --level must be 1 or more.")
-                    : AutoplayRun.Run(new AutoplayOptions { Level = parse.GetValue(level), Runs = parse.GetValue(runs), Seed = parse.GetValue(seed), Folders = folders, Log = Console.Error }, Console.Out);
+                return AutoplayRun.Run(new AutoplayOptions { Level = options.Level, Runs = options.Runs, Seed = options.Seed, Folders = folders }, Console.Out);
             }
 
-            return RunHeadless(folders, parse.GetValue(frames));
-        });
-        var parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
-        {
-            foreach (var error in parsed.Errors)
+            if (options.Headless)
             {
-                Console.Error.WriteLine(error.Message);
+                if (options.Screenshot != null)
+                {
+                    Debug.LogWarning("--screenshot needs a window: no screenshot in a headless run.");
+                }
+
+                return RunHeadless(folders, options.Frames);
             }
 
-            return 2;
+            var window = new DesktopWindow(options, folders)
+            {
+                Canvas = new Drawing.UiCanvasPass(),
+                Setup = Environment.GetEnvironmentVariable("ROLLCALL_SHOWCASE") == "1" ? Showcase.Build : GameScenes.Launch,
+            };
+            return window.Run();
         }
-
-        return parsed.Invoke();
+        finally
+        {
+            EngineLog.RemoveSink(console);
+            if (file != null)
+            {
+                EngineLog.RemoveSink(file);
+                file.Dispose();
+            }
+        }
     }
 
-    private static int Fail(string message)
+    // The log file is a convenience: a read-only or full state folder leaves the console log only.
+    private static TextWriterLogSink? OpenLogFile(AppFolders folders)
     {
-        Console.Error.WriteLine(message);
-        return 2;
+        try
+        {
+            var sink = TextWriterLogSink.OpenFile(folders.StateFolder);
+            EngineLog.AddSink(sink);
+            return sink;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"No log file: {error.Message}");
+            return null;
+        }
     }
 
     private static int RunHeadless(AppFolders folders, int? frames)
     {
-        var console = new TextWriterLogSink(Console.Error);
-        EngineLog.AddSink(console);
         using var host = new GameHost(HostServices.Headless(folders));
         GameScenes.Launch(host);
         var limit = frames ?? int.MaxValue;
@@ -79,7 +89,6 @@ public static class DesktopApp
             host.Frame(1f / 60f);
         }
 
-        EngineLog.RemoveSink(console);
         return host.QuitRequested ? host.QuitCode : 0;
     }
 }

@@ -23,8 +23,9 @@ public static class CheckerApp
         var seed = new Option<int>("--seed") { DefaultValueFactory = _ => 1 };
         var noSteer = new Option<bool>("--no-steer") { Description = "Let the ball run straight (a baseline)." };
         var worker = new Option<bool>("--worker") { Hidden = true };
+        var trace = new Option<bool>("--trace") { Description = "Play in this process and note each death and follower change on standard error." };
         var writeFixture = new Option<string?>("--write-fixture") { Description = "Write the stand-in pieces into this content folder and stop." };
-        var root = new RootCommand("Plays levels with the autopilot and proves each winnable.") { levels, content, fixture, jobs, attempts, seed, noSteer, worker, writeFixture };
+        var root = new RootCommand("Plays levels with the autopilot and proves each winnable.") { levels, content, fixture, jobs, attempts, seed, noSteer, worker, writeFixture, trace };
         root.SetAction(parse =>
         {
             if (parse.GetValue(writeFixture) is { } folder)
@@ -35,15 +36,15 @@ public static class CheckerApp
 
             var list = ParseLevels(parse.GetValue(levels)!);
             var settings = new CheckSettings(list, parse.GetValue(content), parse.GetValue(attempts), parse.GetValue(seed), !parse.GetValue(noSteer));
-            if (parse.GetValue(worker))
-            {
-                return Worker(settings, Console.Out);
-            }
-
             using var temp = parse.GetValue(fixture) ? new ScratchFolder() : null;
             if (temp != null)
             {
                 settings = settings with { Content = FixtureWorld.Write(temp.Path) };
+            }
+
+            if (parse.GetValue(worker) || parse.GetValue(trace))
+            {
+                return Worker(settings, Console.Out, parse.GetValue(trace) ? Console.Error : null);
             }
 
             var results = Check(settings, parse.GetValue(jobs), Console.Error);
@@ -178,11 +179,11 @@ public static class CheckerApp
     }
 
     /// <summary>Plays the levels in one session, a lost level again until its attempts are used; one line per level.</summary>
-    public static int Worker(CheckSettings settings, TextWriter output)
+    public static int Worker(CheckSettings settings, TextWriter output, TextWriter? trace = null)
     {
         using var data = new ScratchFolder();
         var tries = new Dictionary<int, int>();
-        var options = new AutoplayOptions { Levels = settings.Levels, Seed = settings.Seed, Steering = settings.Steering, ContentRoot = settings.Content, Folders = AppFolders.Under(data.Path) };
+        var options = new AutoplayOptions { Levels = settings.Levels, Seed = settings.Seed, Steering = settings.Steering, ContentRoot = settings.Content, Folders = AppFolders.Under(data.Path), Trace = trace };
         Autopilot? pilot = null;
         pilot = AutoplayRun.Pilot(options, record =>
         {

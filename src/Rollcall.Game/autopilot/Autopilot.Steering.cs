@@ -18,6 +18,7 @@ public sealed partial class Autopilot
 
     private readonly LevelMap _map = new();
     private readonly LanePlanner _planner = new();
+    private readonly List<Role> _clinging = new();
     private bool _mapRead;
     private bool _dragging;
     private int _sincePlan;
@@ -68,12 +69,28 @@ public sealed partial class Autopilot
         {
             _sincePlan = 0;
             var radius = player.GetComponent<SphereCollider>()?.radius ?? 0.6f;
-            _planner.Plan(_map, position.X, position.Z, view.m_RoleCount, AirSlices(position, body.velocity, player.VelocityZ), radius);
+            _planner.Plan(_map, position.X, position.Z, view.m_RoleCount, AirSlices(position, body.velocity, player.VelocityZ), radius, ClusterRadius(player, position), player.VelocityZ, PlanEvery * Time.deltaTime);
         }
 
         var forward = MathF.Max(1f, player.VelocityZ);
         var goal = _planner.PathX(position.Z + LookAhead);
         return (goal - position.X) * forward / LookAhead;
+    }
+
+    /// <summary>How far sideways the followers clinging to the ball reach: they strip off on what they touch.</summary>
+    private float ClusterRadius(Player player, Vector3 centre)
+    {
+        _clinging.Clear();
+        player.gameObject.GetComponentsInChildren(false, _clinging);
+        var reach = 0f;
+        foreach (var follower in _clinging)
+        {
+            var offset = MathF.Abs(follower.transform.position.X - centre.X);
+            var size = follower.GetComponent<Collider>() is { } shape ? ColliderBox.Of(shape).extents.X : 0.3f;
+            reach = MathF.Max(reach, offset + size);
+        }
+
+        return reach;
     }
 
     /// <summary>Slices the ball stays airborne, from its height and upward speed (gravity 9.81).</summary>

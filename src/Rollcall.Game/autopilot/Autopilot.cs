@@ -27,6 +27,8 @@ public sealed partial class Autopilot
     private int _runLevel;
     private bool _levelSet;
     private bool _givingUp;
+    private bool _tracedDead;
+    private int _tracedCount;
     private float _progressZ;
     private long _progressFrame;
 
@@ -35,6 +37,9 @@ public sealed partial class Autopilot
 
     /// <summary>The level the profile is set to before the first run; none keeps the profile's.</summary>
     public int? StartLevel { get; set; }
+
+    /// <summary>Where the pilot notes deaths and changes of the follower count, when set (the checker's trace).</summary>
+    public TextWriter? Trace { get; set; }
 
     /// <summary>Frames without forward progress after which a run is given up (pause, then home).</summary>
     public int StallFrames { get; set; } = 900;
@@ -81,6 +86,11 @@ public sealed partial class Autopilot
         }
 
         var view = _main.m_GameView;
+        if (Trace != null && _inRun)
+        {
+            TraceChanges(view);
+        }
+
         if (_inRun && view.gameObject.activeInHierarchy && (view.m_IsPlay || (view.m_Player.m_IsAim && !_outcomeSeen)) && !AnyScreenOpen())
         {
             if (Stalled(view))
@@ -143,6 +153,8 @@ public sealed partial class Autopilot
             _inRun = true;
             _outcomeSeen = false;
             _givingUp = false;
+            _tracedCount = 0;
+            _tracedDead = false;
             _revived = false;
             _progressZ = float.NegativeInfinity;
             _progressFrame = _frame;
@@ -151,6 +163,26 @@ public sealed partial class Autopilot
             _runStartTime = Time.time;
             _wall.Restart();
             BeginRun();
+        }
+    }
+
+    private void TraceChanges(GameView view)
+    {
+        var player = view.m_Player;
+        var p = player.transform.position;
+        if (player.m_IsDead != _tracedDead)
+        {
+            _tracedDead = player.m_IsDead;
+            if (_tracedDead)
+            {
+                Trace!.WriteLine($"frame {_frame}: died at ({p.X:F2}, {p.Y:F2}, {p.Z:F2}) with {view.m_RoleCount} followers");
+            }
+        }
+
+        if (view.m_RoleCount != _tracedCount)
+        {
+            Trace!.WriteLine($"frame {_frame}: {view.m_RoleCount - _tracedCount:+0;-0} at ({p.X:F2}, {p.Z:F2}), now {view.m_RoleCount}");
+            _tracedCount = view.m_RoleCount;
         }
     }
 

@@ -26,6 +26,9 @@ public sealed record AutoplayOptions
     /// <summary>The content folder (holding Resources); none finds the game's own.</summary>
     public string? ContentRoot { get; init; }
 
+    /// <summary>Where the pilot notes deaths and follower changes; none keeps quiet.</summary>
+    public TextWriter? Trace { get; init; }
+
     /// <summary>Where engine log lines go; none drops them.</summary>
     public TextWriter? Log { get; init; }
 }

@@ -45,7 +45,7 @@ public static class AutoplayRun
             throw new ArgumentOutOfRangeException(nameof(options), "At least one run is needed.");
         }
 
-        var pilot = new Autopilot { StartLevel = options.Level, RunsWanted = options.Runs, Steering = options.Steering };
+        var pilot = new Autopilot { StartLevel = options.Level, RunsWanted = options.Runs, Steering = options.Steering, Trace = options.Trace };
         if (options.Levels is { Count: > 0 } levels)
         {
             pilot.LevelPlan = new Queue<int>(levels);

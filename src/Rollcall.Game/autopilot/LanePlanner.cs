@@ -59,14 +59,14 @@ public sealed class LanePlanner
     }
 
     /// <summary>Plans from the ball at (<paramref name="x"/>, <paramref name="z"/>) with <paramref name="count"/> followers.</summary>
-    public void Plan(LevelMap map, float x, float z, int count, int airSlices, float ballRadius)
+    public void Plan(LevelMap map, float x, float z, int count, int airSlices, float ballRadius, float clusterRadius, float forward, float sinceLastLook)
     {
         PlanZ = MathF.Floor(z / SliceLength) * SliceLength;
-        Mark(map, ballRadius);
+        Mark(map, z, ballRadius, MathF.Max(ballRadius, clusterRadius), MathF.Max(1f, forward), sinceLastLook);
         Search(map, LevelMap.NearestLane(x), count, airSlices);
     }
 
-    private void Mark(LevelMap map, float r)
+    private void Mark(LevelMap map, float z, float r, float cluster, float forward, float sinceLastLook)
     {
         Array.Clear(_gain);
         Array.Clear(_wallTarget);
@@ -114,12 +114,34 @@ public sealed class LanePlanner
 
             var p = figure.transform.position;
             var box = figure.GetComponent<Collider>() is { } shape ? ColliderBox.Of(shape) : new Bounds(p, new Vector3(1f, 2f, 1f));
-            ForCells(box, r + 0.5f, end, _figureTarget, Math.Max(1, figure.m_TargetCount), null);
+            ForCells(box, cluster + 0.3f, end, _figureTarget, Math.Max(1, figure.m_TargetCount), null);
         }
 
-        foreach (var pillar in map.Pillars)
+        for (var i = 0; i < map.Pillars.Count; i++)
         {
-            ForCells(pillar, r + 0.6f, end, null, 0, _pillar);
+            var pillar = map.Pillars[i];
+            if (pillar.IsDestroyed)
+            {
+                continue;
+            }
+
+            // A sliding pillar is met where it will be when the ball gets there, as far as its last move says.
+            var x = pillar.transform.position.X;
+            var drift = (x - map.PillarLastX[i]) / MathF.Max(1e-3f, sinceLastLook);
+            map.PillarLastX[i] = x;
+            var box = ColliderBox.Of(pillar);
+            if (box.max.Z < PlanZ || box.min.Z >= end)
+            {
+                continue;
+            }
+
+            var arrival = MathF.Max(0f, box.center.Z - z) / forward;
+            var shift = new Vector3(Math.Clamp(drift * arrival, -4f, 4f), 0f, 0f);
+            var moved = Bounds.FromMinMax(Vector3.Min(box.min, box.min + shift), Vector3.Max(box.max, box.max + shift));
+            ForCells(moved, cluster + 0.3f, end, null, 0, _pillar);
+
+            // The pillar itself stops the ball: two pillars closer than the ball is wide hold it for good.
+            ForCells(moved, r + 0.2f, end, null, 0, _solid);
         }
 
         for (var i = 0; i < map.Ramps.Count; i++)
@@ -297,15 +319,15 @@ public sealed class LanePlanner
 
         if (_figureTarget[cell] > 0 && count < _figureTarget[cell])
         {
-            // Too strong: it blocks the ball and strips the followers that touch it.
-            var lost = Math.Min(count, 9);
+            // Too strong: it blocks the ball and strips the followers that touch it, most of them as the ball pushes on.
+            var lost = Math.Min(count, 9 + (count / 2));
             count -= lost;
             score -= lost + 15f;
         }
 
         if (_pillar[cell] && count > 0)
         {
-            var lost = Math.Min(count, 6);
+            var lost = Math.Min(count, 6 + (count / 4));
             count -= lost;
             score -= lost + 1f;
         }

@@ -30,7 +30,11 @@ public sealed class LevelMap
     public readonly List<Broken> Walls = new();
     public readonly List<Bounds> WallBounds = new();
     public readonly List<Monster> Figures = new();
-    public readonly List<Bounds> Pillars = new();
+    /// <summary>Pillars may slide, so they are kept as colliders and placed anew at each look.</summary>
+    public readonly List<Collider> Pillars = new();
+
+    /// <summary>Each pillar's x at the previous look, for its sideways speed.</summary>
+    public readonly List<float> PillarLastX = new();
     public readonly List<Bounds> Ramps = new();
     public readonly List<bool> RampIsAim = new();
     public readonly List<Bounds> Blocks = new();
@@ -58,6 +62,7 @@ public sealed class LevelMap
         WallBounds.Clear();
         Figures.Clear();
         Pillars.Clear();
+        PillarLastX.Clear();
         Ramps.Clear();
         RampIsAim.Clear();
         Blocks.Clear();
@@ -102,7 +107,8 @@ public sealed class LevelMap
             }
             else if (obj.CompareTag("Cylinder") && obj.GetComponent<Collider>() is { } pillar)
             {
-                Pillars.Add(ColliderBox.Of(pillar));
+                Pillars.Add(pillar);
+                PillarLastX.Add(pillar.transform.position.X);
             }
             else if (obj.GetComponent<Springboard>() is { } ramp && obj.GetComponent<Collider>() is { } rampShape)
             {

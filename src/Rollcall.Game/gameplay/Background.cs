@@ -44,6 +44,8 @@ public sealed class Background : MonoBehaviour
             sky.color = preset.Sky;
         }
 
+        // The clear colour follows the sky too, so no gap around the sky object shows another colour.
+        RenderSettings.skyColor = preset.Sky;
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.Linear;
         RenderSettings.fogColor = preset.Fog;

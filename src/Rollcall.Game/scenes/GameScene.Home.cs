@@ -34,8 +34,11 @@ public static partial class GameScene
         next.raycastTarget = false;
         main.m_NextLv = SceneKit.Text("NextLv", next.transform, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 90f), "2", 44, Color.white);
 
-        var label = SceneKit.Text("StartLabel", root, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 330f), new Vector2(600f, 100f), Say("start"), 60, Color.white);
-        main.m_txtStart = label.transform;
+        // The pulsing start label sits on a dark pill so it reads over the bright track.
+        var pill = SceneKit.Image("StartLabel", root, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 270f), new Vector2(460f, 96f), new Color(0.1f, 0.1f, 0.18f, 0.6f));
+        pill.raycastTarget = false;
+        SceneKit.Text("Text", pill.transform, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 96f), Say("start"), 56, Color.white);
+        main.m_txtStart = pill.transform;
 
         SceneKit.Button("Shop", root, SceneKit.Anchor(0f, 0f), new Vector2(110f, 140f), new Vector2(120f, 120f), Color.white, () => main.ClickShop(), "Texture/Ui/cn/Main/shop");
         SceneKit.Button("Sign", root, SceneKit.Anchor(1f, 0f), new Vector2(-110f, 140f), new Vector2(120f, 120f), Color.white, () => main.ClickSign(), "Texture/Ui/cn/Main/sign");

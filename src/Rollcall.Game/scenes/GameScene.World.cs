@@ -57,7 +57,7 @@ public static partial class GameScene
         var sky = SceneKit.Child("Sky", camera.transform, new Vector3(0f, 0f, 1100f));
         sky.transform.localScale = new Vector3(4000f, 4000f, 1f);
         sky.AddComponent<MeshFilter>().sharedMesh = new Mesh(PrimitiveType.Quad, Vector3.One, 0f);
-        sky.AddComponent<MeshRenderer>().sharedMaterial = new Material { name = "Sky", shader = "Unlit" };
+        sky.AddComponent<MeshRenderer>().sharedMaterial = new Material { name = "Sky", shader = "Skybox" };
 
         var light = kit.Root("Directional Light");
         light.transform.localEulerAngles = new Vector3(50f, -30f, 0f);

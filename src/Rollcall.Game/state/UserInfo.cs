@@ -26,10 +26,15 @@ public sealed class UserInfo
     public int[] m_adSkinInfos = (int[])DefaultAdSkinInfos.Clone();
     public int[] m_skinNeedAdInfos = (int[])DefaultSkinNeedAdInfos.Clone();
 
-    /// <summary>Mends a record read from storage: no null date, every skin array 18 long.</summary>
+    /// <summary>
+    /// Mends a record read from storage: no null date, every skin array 18 long, a level number of 1 or
+    /// more and a selected skin that exists, since the level table and the skin arrays are indexed by them.
+    /// </summary>
     internal void Repair()
     {
         m_LastSignDate ??= string.Empty;
+        m_missInd = Math.Max(1, m_missInd);
+        m_skinInd = m_skinInd is >= 0 and < SkinCount ? m_skinInd : 0;
         m_skinInfos = StoredArrays.Fit(m_skinInfos, DefaultSkinInfos);
         m_adSkinInfos = StoredArrays.Fit(m_adSkinInfos, DefaultAdSkinInfos);
         m_skinNeedAdInfos = StoredArrays.Fit(m_skinNeedAdInfos, DefaultSkinNeedAdInfos);

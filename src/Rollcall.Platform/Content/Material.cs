@@ -9,7 +9,7 @@ public sealed class Material : Asset
 
     public Texture2D? mainTexture { get; set; }
 
-    /// <summary>Shading model name ("Lit", "Unlit", "Transparent"); the backend picks a shader from it.</summary>
+    /// <summary>Shading model name ("Lit", "Unlit", "Transparent", "Skybox": unlit, unfogged, seen from inside); the backend picks a shader from it.</summary>
     public string shader { get; set; } = "Lit";
 
     /// <summary>Light the surface gives off on its own, added to the lit colour.</summary>

@@ -12,8 +12,14 @@ public sealed partial class PhysicsWorld
     // Contacts count from this close: the solver holds resting and swept bodies a hair apart.
     private const float ContactSkin = 0.05f;
 
+    // Overlap results are reused while two shapes keep their relative placement to within this.
+    private const float MemoTolerance = 1e-4f;
+    private const int MemoPruneSteps = 120;
+
     private readonly object _recordGate = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly Dictionary<long, OverlapMemo> _overlapMemo = new();
+    private int _stepCount;
+    private readonly List<ContactPair> _triggerCandidates = new();
     private readonly List<ContactEvent> _events = new();
     private readonly Collision _collision = new(null!);
     private Dictionary<long, ContactPair> _current = new();
@@ -35,6 +41,12 @@ public sealed partial class PhysicsWorld
     private void Record(Collider a, Collider b, bool trigger)
     {
         var key = KeyOf(a, b);
+        if (b.Id < a.Id)
+        {
+            // The older collider hears first, so the order of calls does not hang on the order of detection.
+            (a, b) = (b, a);
+        }
+
         lock (_recordGate)
         {
             _current.TryAdd(key, new ContactPair(a, b, trigger));
@@ -44,48 +56,76 @@ public sealed partial class PhysicsWorld
     private bool ShouldTest(Collider a, Collider b) =>
         a != b && LayersCollide(a.gameObject.layer, b.gameObject.layer);
 
+    /// <summary>A pair with a trigger that the broad phase found; tested exactly after the step.</summary>
+    private void RecordTriggerCandidate(Collider a, Collider b)
+    {
+        lock (_recordGate)
+        {
+            _triggerCandidates.Add(new ContactPair(a, b, true));
+        }
+    }
+
     private void FindTriggerOverlaps()
     {
-        // Jitter2 skips pairs without a dynamic body, so triggers (often on kinematic followers) are tested here.
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < _triggerCandidates.Count; i++)
         {
-            var trigger = _colliders[i];
-            if (!trigger.isTrigger || trigger.Shape == null || trigger.Dirty)
+            var (a, b, _) = _triggerCandidates[i];
+
+            // A trigger reports only where a rigid body (a kinematic one counts) is on one side.
+            if (!a.Registered || !b.Registered || a.Shape == null || b.Shape == null || a.OwnerBody == b.OwnerBody
+                || (a.Attached == null && b.Attached == null))
             {
                 continue;
             }
 
-            _candidates.Clear();
-            var box = trigger.Shape.WorldBoundingBox;
-            _world.DynamicTree.Query(_candidates, box);
-            for (var j = 0; j < _candidates.Count; j++)
+            if (OverlapsRemembered(a, a.Shape, b, b.Shape))
             {
-                if (_candidates[j] is not RigidBodyShape shape || !_shapeOwners.TryGetValue(shape, out var other))
-                {
-                    continue;
-                }
-
-                // Trigger against trigger is looked at once, from the lower id.
-                if (other == trigger || (other.isTrigger && other.Id < trigger.Id) || other.OwnerBody == trigger.OwnerBody)
-                {
-                    continue;
-                }
-
-                if (trigger.Attached == null && other.Attached == null)
-                {
-                    continue;
-                }
-
-                if (!ShouldTest(trigger, other) || !Overlaps(trigger.Shape, shape))
-                {
-                    continue;
-                }
-
-                Record(trigger, other, true);
+                Record(a, b, true);
             }
         }
 
-        _candidates.Clear();
+        _triggerCandidates.Clear();
+        if (++_stepCount % MemoPruneSteps == 0)
+        {
+            PruneOverlapMemo();
+        }
+    }
+
+    /// <summary>
+    /// The exact overlap test, skipped when the two shapes sit as they did last step relative to each other
+    /// (followers clinging to the ball move together, so their pairs rarely need testing again).
+    /// </summary>
+    private bool OverlapsRemembered(Collider a, RigidBodyShape shapeA, Collider b, RigidBodyShape shapeB)
+    {
+        var bodyA = shapeA.RigidBody!;
+        var bodyB = shapeB.RigidBody!;
+        var relative = (bodyB.Position - bodyA.Position).ToNumerics();
+        var orientationA = bodyA.Orientation.ToNumerics();
+        var orientationB = bodyB.Orientation.ToNumerics();
+        var key = KeyOf(a, b);
+        if (_overlapMemo.TryGetValue(key, out var memo) && memo.ShapeA == shapeA && memo.ShapeB == shapeB
+            && Vector3.DistanceSquared(memo.Relative, relative) < MemoTolerance * MemoTolerance
+            && memo.OrientationA == orientationA && memo.OrientationB == orientationB)
+        {
+            memo.Step = _stepCount;
+            _overlapMemo[key] = memo;
+            return memo.Result;
+        }
+
+        var result = Overlaps(shapeA, shapeB);
+        _overlapMemo[key] = new OverlapMemo(shapeA, shapeB, relative, orientationA, orientationB, result, _stepCount);
+        return result;
+    }
+
+    private void PruneOverlapMemo()
+    {
+        foreach (var pair in _overlapMemo)
+        {
+            if (_stepCount - pair.Value.Step >= MemoPruneSteps)
+            {
+                _overlapMemo.Remove(pair.Key);
+            }
+        }
     }
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
@@ -96,8 +136,47 @@ public sealed partial class PhysicsWorld
         var orientationB = bodyB.Orientation;
         var positionA = bodyA.Position;
         var positionB = bodyB.Position;
+        if (TrySimpleOverlap(a, b, orientationA, orientationB, positionA, positionB, out var simple))
+        {
+            return simple;
+        }
+
         return NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB);
     }
+
+    /// <summary>Exact answers for spheres and unturned boxes, the common level pieces, without the general solver.</summary>
+    private static bool TrySimpleOverlap(RigidBodyShape a, RigidBodyShape b, JQuaternion orientationA, JQuaternion orientationB, JVector positionA, JVector positionB, out bool overlap)
+    {
+        var offset = (positionB - positionA).ToNumerics();
+        switch (a, b)
+        {
+            case (SphereShape sphereA, SphereShape sphereB):
+                var reach = sphereA.Radius + sphereB.Radius;
+                overlap = offset.LengthSquared() <= reach * reach;
+                return true;
+            case (BoxShape boxA, BoxShape boxB) when Unturned(orientationA) && Unturned(orientationB):
+                var extents = (boxA.Size + boxB.Size).ToNumerics() * 0.5f;
+                overlap = MathF.Abs(offset.X) <= extents.X && MathF.Abs(offset.Y) <= extents.Y && MathF.Abs(offset.Z) <= extents.Z;
+                return true;
+            case (SphereShape sphere, BoxShape box) when Unturned(orientationB):
+                overlap = SphereTouchesBox(-offset, sphere.Radius, box.Size.ToNumerics() * 0.5f);
+                return true;
+            case (BoxShape box, SphereShape sphere) when Unturned(orientationA):
+                overlap = SphereTouchesBox(offset, sphere.Radius, box.Size.ToNumerics() * 0.5f);
+                return true;
+            default:
+                overlap = false;
+                return false;
+        }
+    }
+
+    private static bool SphereTouchesBox(Vector3 sphereFromBox, float radius, Vector3 halfSize)
+    {
+        var closest = Vector3.Clamp(sphereFromBox, -halfSize, halfSize);
+        return Vector3.DistanceSquared(closest, sphereFromBox) <= radius * radius;
+    }
+
+    private static bool Unturned(JQuaternion q) => MathF.Abs(q.W) >= 0.9999999f;
 
     private void DeliverContacts()
     {
@@ -109,7 +188,7 @@ public sealed partial class PhysicsWorld
             }
 
             var contact = pair.Value;
-            if (!contact.Trigger && Asleep(contact.A) && Asleep(contact.B))
+            if (Asleep(contact.A) && Asleep(contact.B) && contact.A.Registered && contact.B.Registered)
             {
                 // A resting pair is not tested while it sleeps; it still touches.
                 _current.Add(pair.Key, contact);
@@ -167,15 +246,15 @@ public sealed partial class PhysicsWorld
     private void Deliver(Collider self, Collider other, ContactKind kind)
     {
         var owner = self.gameObject;
-        DeliverTo(owner, other, kind);
+        DeliverTo(owner, self, other, kind);
         var bodyObject = self.Attached?.gameObject;
         if (bodyObject != null && bodyObject != owner && self.Registered && other.Registered)
         {
-            DeliverTo(bodyObject, other, kind);
+            DeliverTo(bodyObject, self, other, kind);
         }
     }
 
-    private void DeliverTo(GameObject target, Collider other, ContactKind kind)
+    private void DeliverTo(GameObject target, Collider self, Collider other, ContactKind kind)
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
@@ -190,10 +269,10 @@ public sealed partial class PhysicsWorld
                 switch (kind)
                 {
                     case ContactKind.CollisionEnter:
-                        behaviour.OnCollisionEnter(Prepare(other));
+                        behaviour.OnCollisionEnter(Prepare(self, other));
                         break;
                     case ContactKind.CollisionExit:
-                        behaviour.OnCollisionExit(Prepare(other));
+                        behaviour.OnCollisionExit(Prepare(self, other));
                         break;
                     case ContactKind.TriggerEnter:
                         behaviour.OnTriggerEnter(other);
@@ -210,12 +289,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private Collision Prepare(Collider other)
+    private Collision Prepare(Collider self, Collider other)
     {
         _collision.collider = other;
-        _collision.relativeVelocity = other.Attached?.velocity ?? Vector3.Zero;
+        _collision.relativeVelocity = (other.Attached?.velocity ?? Vector3.Zero) - (self.Attached?.velocity ?? Vector3.Zero);
         return _collision;
     }
+
+    private record struct OverlapMemo(RigidBodyShape ShapeA, RigidBodyShape ShapeB, Vector3 Relative, Quaternion OrientationA, Quaternion OrientationB, bool Result, int Step);
 
     private readonly record struct ContactPair(Collider A, Collider B, bool Trigger);
 
@@ -231,7 +312,7 @@ public sealed partial class PhysicsWorld
                 return true;
             }
 
-            // Thread-safe: reads only; the dictionary is not written while the world steps.
+            // Thread-safe: the dictionary is only read while the world steps; records take a lock.
             var colliderA = owner.OwnerOf(a);
             var colliderB = owner.OwnerOf(b);
             if (colliderA == null || colliderB == null)
@@ -239,7 +320,19 @@ public sealed partial class PhysicsWorld
                 return true;
             }
 
-            return !colliderA.isTrigger && !colliderB.isTrigger && owner.ShouldTest(colliderA, colliderB);
+            if (!owner.ShouldTest(colliderA, colliderB))
+            {
+                return false;
+            }
+
+            if (colliderA.isTrigger || colliderB.isTrigger)
+            {
+                // Jitter2 skips pairs without a dynamic body, so trigger pairs (often kinematic followers) are tested here.
+                owner.RecordTriggerCandidate(colliderA, colliderB);
+                return false;
+            }
+
+            return true;
         }
     }
 

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
         {
             raw = _world.CreateRigidBody();
             raw.MotionType = MotionType.Static;
+            raw.Tag = collider;
             raw.Position = transform.position.ToJitter();
             raw.Orientation = transform.rotation.ToJitter();
             offset = collider.LocalCenter * scale;
@@ -111,8 +112,17 @@ public sealed partial class PhysicsWorld
 
     private static bool IsIdentity(Quaternion q) => MathF.Abs(q.W) > 0.999999f;
 
-    internal Collider? OwnerOf(RigidBodyShape shape) => _shapeOwners.TryGetValue(shape, out var collider) ? collider : null;
+    internal Collider? OwnerOf(RigidBodyShape shape)
+    {
+        // The body's tag answers for the common cases without a lookup (this runs for every close pair).
+        switch (shape.RigidBody?.Tag)
+        {
+            case Collider alone when alone.Shape == shape:
+                return alone;
+            case Rigidbody body when body.Colliders.Count == 1 && body.Colliders[0].Shape == shape:
+                return body.Colliders[0];
+        }
 
-    /// <summary>Every registered collider, for tests and measurements.</summary>
-    internal IReadOnlyList<Collider> Colliders => _colliders;
+        return _shapeOwners.TryGetValue(shape, out var collider) ? collider : null;
+    }
 }

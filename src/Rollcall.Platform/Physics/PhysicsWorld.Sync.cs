@@ -43,6 +43,14 @@ public sealed partial class PhysicsWorld
             var transform = body.transform;
             if (body.Kinematic)
             {
+                var placement = PlacementVersionOf(transform);
+                if (placement == body.PlacementVersion && !body.Sweeping)
+                {
+                    continue;
+                }
+
+                body.PlacementVersion = placement;
+
                 // Kinematic bodies sweep to their transform by velocity, so dynamic ones are pushed, not overlapped.
                 var target = transform.position;
                 var current = raw.Position.ToNumerics();
@@ -51,10 +59,17 @@ public sealed partial class PhysicsWorld
                 {
                     raw.Position = target.ToJitter();
                     raw.Velocity = JVector.Zero;
+                    body.Sweeping = false;
                 }
                 else
                 {
                     raw.Velocity = (delta / deltaSeconds).ToJitter();
+                    body.Sweeping = delta != Vector3.Zero;
+                    if (body.Sweeping && !raw.IsActive)
+                    {
+                        // A resting kinematic body fell asleep; asleep it would not move.
+                        raw.SetActivationState(true);
+                    }
                 }
 
                 var rotation = transform.rotation;
@@ -84,20 +99,8 @@ public sealed partial class PhysicsWorld
         {
             var body = _bodies[i];
             var raw = body.Body!;
-            if (body.Kinematic)
-            {
-                // Land exactly on the transform, without drift from the velocity sweep.
-                var target = body.transform.position;
-                if ((raw.Position.ToNumerics() - target).LengthSquared() > 1e-12f)
-                {
-                    raw.Position = target.ToJitter();
-                }
-
-                raw.Velocity = JVector.Zero;
-                continue;
-            }
-
-            if (!raw.IsActive)
+            // A kinematic sweep lands on its transform; the next step corrects any rounding.
+            if (body.Kinematic || !raw.IsActive)
             {
                 continue;
             }

@@ -38,9 +38,6 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal GameHost Host => _host;
 
-    /// <summary>The Jitter2 world, for measurements and tests.</summary>
-    internal World Raw => _world;
-
     /// <summary>Length of the last (or next) step in seconds.</summary>
     internal float StepSeconds { get; private set; } = 1f / 60f;
 
@@ -83,7 +80,8 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void Step(float deltaSeconds)
     {
-        if (deltaSeconds <= 0f)
+        // A world with nothing in it (menus, tests of other systems) costs nothing to step.
+        if (deltaSeconds <= 0f || (_colliders.Count == 0 && _bodies.Count == 0 && _dirty.Count == 0))
         {
             return;
         }
@@ -186,6 +184,13 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         body.Body.MotionType = body.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (!body.Kinematic)
+        {
+            // A kinematic body only sweeps to its transform at the next step; one freed before then starts where its transform was put.
+            body.Body.Position = body.transform.position.ToJitter();
+            body.Body.Orientation = body.transform.rotation.ToJitter();
+        }
+
         body.Body.Velocity = default;
         body.Body.AngularVelocity = default;
         body.PlacementVersion = PlacementVersionOf(body.transform);

@@ -24,6 +24,9 @@ public sealed partial class Rigidbody : Component
     internal RigidBody? Body;
     internal bool IsRegistered;
     internal int PlacementVersion;
+
+    /// <summary>A kinematic body given a velocity last step, which must be stopped if its transform rests.</summary>
+    internal bool Sweeping;
     internal readonly List<Collider> Colliders = new(2);
 
     public float mass
@@ -116,6 +119,7 @@ public sealed partial class Rigidbody : Component
             if (Body != null && !_isKinematic)
             {
                 Body.Velocity = value.ToJitter();
+                WakeWhenMoving(value);
             }
         }
     }
@@ -130,6 +134,7 @@ public sealed partial class Rigidbody : Component
             if (Body != null && !_isKinematic)
             {
                 Body.AngularVelocity = value.ToJitter();
+                WakeWhenMoving(value);
             }
         }
     }
@@ -161,6 +166,14 @@ public sealed partial class Rigidbody : Component
     public void Sleep() => Body?.SetActivationState(false);
 
     public void WakeUp() => Body?.SetActivationState(true);
+
+    private void WakeWhenMoving(Vector3 value)
+    {
+        if (value != Vector3.Zero && !Body!.IsActive)
+        {
+            Body.SetActivationState(true);
+        }
+    }
 
     internal bool Kinematic => _isKinematic;
 

@@ -8,8 +8,8 @@ namespace Rollcall.Platform.Rendering;
 /// </summary>
 public sealed class Animator : MonoBehaviour
 {
-    private readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
+    private Dictionary<string, float> _values = new(StringComparer.Ordinal);
+    private HashSet<string> _triggers = new(StringComparer.Ordinal);
 
     /// <summary>Playback speed of the procedural poses.</summary>
     public float speed { get; set; } = 1f;
@@ -40,4 +40,12 @@ public sealed class Animator : MonoBehaviour
     public bool ConsumeTrigger(string name) => _triggers.Remove(name);
 
     protected internal override void Update() => PoseTime += Timing.Time.deltaTime * speed;
+
+    internal override void AfterClone(Component original)
+    {
+        // A copy starts from the original's parameters but must not share them.
+        base.AfterClone(original);
+        _values = new Dictionary<string, float>(_values, StringComparer.Ordinal);
+        _triggers = new HashSet<string>(_triggers, StringComparer.Ordinal);
+    }
 }

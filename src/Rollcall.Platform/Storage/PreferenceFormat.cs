@@ -90,8 +90,8 @@ internal static class PreferenceFormat
                 value = PreferenceValue.FromReal(real);
                 return true;
             case Floats when element.ValueKind == JsonValueKind.String
-                && float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var special):
-                value = PreferenceValue.FromReal(special);
+                && float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var nonFinite):
+                value = PreferenceValue.FromReal(nonFinite);
                 return true;
             default:
                 return false;

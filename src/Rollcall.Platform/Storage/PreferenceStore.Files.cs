@@ -7,10 +7,14 @@ public sealed partial class PreferenceStore
 {
     internal string TemporaryPath => FilePath + ".tmp";
 
+    private string NewBackupPath => BackupPath + ".new";
+
     /// <summary>
     /// Replaces the file durably: the new text goes to a temporary file in the same folder and reaches
-    /// the disk first; then the current file becomes the backup and the temporary file takes its name.
-    /// A kill between the two renames leaves the backup, which the load falls back to.
+    /// the disk first, then takes the file's name in one rename. The current file becomes the backup
+    /// beforehand through a second name, so the file is there at every moment; where links are not
+    /// available it is renamed to the backup, and a kill between the two renames leaves the backup,
+    /// which the load falls back to.
     /// </summary>
     private void WriteFile(byte[] bytes)
     {
@@ -21,13 +25,30 @@ public sealed partial class PreferenceStore
             stream.Flush(flushToDisk: true);
         }
 
-        if (File.Exists(FilePath))
+        if (!File.Exists(FilePath))
         {
-            File.Move(FilePath, BackupPath, overwrite: true);
+            File.Move(TemporaryPath, FilePath, overwrite: true);
+        }
+        else if (OperatingSystem.IsWindows())
+        {
+            File.Replace(TemporaryPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+        }
+        else
+        {
+            File.Delete(NewBackupPath);
+            if (UnixFiles.TryLink(FilePath, NewBackupPath))
+            {
+                File.Move(NewBackupPath, BackupPath, overwrite: true);
+            }
+            else
+            {
+                File.Move(FilePath, BackupPath, overwrite: true);
+            }
+
+            File.Move(TemporaryPath, FilePath, overwrite: true);
         }
 
-        File.Move(TemporaryPath, FilePath, overwrite: true);
-        FolderSync.Flush(Folder);
+        UnixFiles.FlushFolder(Folder);
     }
 
     private void Load()
@@ -37,6 +58,7 @@ public sealed partial class PreferenceStore
         {
             // Left by a write that did not finish; never trusted.
             File.Delete(TemporaryPath);
+            File.Delete(NewBackupPath);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -49,7 +71,7 @@ public sealed partial class PreferenceStore
 
         if (TryLoadFrom(BackupPath, isMainFile: false))
         {
-            Debug.LogWarning($"Preferences read from the backup {BackupPath}.");
+            Debug.Log($"Preferences read from the backup {BackupPath}.");
             return;
         }
 

@@ -116,7 +116,8 @@ public sealed partial class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
-            if (_values.TryGetValue(key, out var old) && old.Equals(value))
+            // An unchanged value costs no write, unless an earlier write failed and is still owed.
+            if (!_dirty && _values.TryGetValue(key, out var old) && old.Equals(value))
             {
                 return;
             }

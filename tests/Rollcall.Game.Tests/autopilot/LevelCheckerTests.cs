@@ -1,4 +1,5 @@
 using Rollcall.LevelChecker;
+using Rollcall.Platform;
 
 namespace Rollcall.Game.Tests.Autopilot;
 
@@ -36,5 +37,19 @@ public sealed class LevelCheckerTests : IClassFixture<StandInContent>
         Assert.Equal(levels.Count, straight.Count);
         Assert.All(straight, r => Assert.True(!r.won || r.followers + r.aimScore < steered[r.level].followers + steered[r.level].aimScore, $"level {r.level} as good without steering"));
         Assert.True(straight.Count(r => !r.won) > levels.Count / 2);
+    }
+
+    [Fact]
+    public void Every_level_of_the_game_is_won_by_the_autopilot()
+    {
+        // Levels past 41 draw a random entry, so a few of them stand for all.
+        var levels = CheckerApp.ParseLevels("1-41,42,50,77");
+        var log = new StringWriter();
+
+        var results = CheckerApp.Check(new CheckSettings(levels, HostServices.FindContentRoot(), Attempts: 3, Seed: 5, Steering: true), Jobs, log);
+
+        Assert.Equal(string.Empty, log.ToString());
+        Assert.Equal(levels, results.Select(r => r.level).ToList());
+        Assert.All(results, r => Assert.True(r.won, $"level {r.level} lost in {r.attempts} tries"));
     }
 }

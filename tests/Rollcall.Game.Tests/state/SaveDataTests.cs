@@ -92,13 +92,13 @@ public sealed class SaveDataTests : IDisposable
     [Fact]
     public void Missing_members_take_defaults_and_skin_arrays_are_brought_to_18_entries()
     {
-        PlayerPrefs.SetString("SaveData", "{\"UserData\":{\"m_coins\":77,\"m_LastSignDate\":null,\"m_skinInfos\":[1,1,1],\"m_adSkinInfos\":null,"
+        PlayerPrefs.SetString("SaveData", "{\"UserData\":{\"m_coins\":77,\"m_missInd\":0,\"m_skinInd\":18,\"m_LastSignDate\":null,\"m_skinInfos\":[1,1,1],\"m_adSkinInfos\":null,"
             + "\"m_skinNeedAdInfos\":[5,5,5,5,5,5,5,5,5,5,5,5,5,5,5,5,5,5,5,5]},\"MissionInfo\":{\"m_AchNum\":[2]}}");
 
         var profile = Profile;
 
         Assert.Equal(77, profile.m_coins);
-        Assert.Equal(1, profile.m_missInd);
+        Assert.Equal((1, 0), (profile.m_missInd, profile.m_skinInd));
         Assert.Equal(string.Empty, profile.m_LastSignDate);
         Assert.Equal([1, 1, 1, 0, 0, 0, 0, 0, -1, -1, -1, -1, 0, 0, -1, -1, -1, -1], profile.m_skinInfos);
         Assert.Equal([0, 0, 0, 0, 0, 0, 0, 0, -1, -1, -1, -1, 0, 0, -1, -1, -1, -1], profile.m_adSkinInfos);

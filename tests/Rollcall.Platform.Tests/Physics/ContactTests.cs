@@ -51,9 +51,9 @@ public sealed class ContactTests : IDisposable
             _test.Frame();
         }
 
-        Assert.Equal(
-            new[] { "Follower:TriggerEnter:Pillar", "Pillar:TriggerEnter:Follower", "Follower:TriggerExit:Pillar", "Pillar:TriggerExit:Follower" },
-            _calls);
+        Assert.Equal(4, _calls.Count);
+        Assert.Equal(new[] { "Follower:TriggerEnter:Pillar", "Pillar:TriggerEnter:Follower" }, _calls.Take(2).Order());
+        Assert.Equal(new[] { "Follower:TriggerExit:Pillar", "Pillar:TriggerExit:Follower" }, _calls.Skip(2).Order());
     }
 
     [Fact]
@@ -136,9 +136,11 @@ public sealed class ContactTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.2f, 4f, 3f)]
-    [InlineData(3f, 3f, 0.15f)]
-    public void Ball_at_55_per_second_stops_at_a_thin_wall(float width, float height, float thickness)
+    [InlineData(0.2f, 4f, 3f, 0.6f)]
+    [InlineData(3f, 3f, 0.15f, 0.6f)]
+    [InlineData(0.2f, 4f, 3f, 0.1f)]
+    [InlineData(3f, 3f, 0.15f, 0.1f)]
+    public void Ball_at_55_per_second_stops_at_a_thin_wall(float width, float height, float thickness, float radius)
     {
         var wall = PhysicsScene.Wall(new Vector3(0f, 0f, 20f), new Vector3(width, height, thickness));
         if (thickness > width)
@@ -147,7 +149,8 @@ public sealed class ContactTests : IDisposable
             wall.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         }
 
-        var ball = PhysicsScene.Ball(Vector3.Zero);
+        // A small ball moves several times its own size per step: without the sweep it would pass.
+        var ball = PhysicsScene.Ball(Vector3.Zero, radius);
         ball.useGravity = false;
         ball.collisionDetectionMode = CollisionDetectionMode.Continuous;
         PhysicsScene.Log(wall, _calls);

@@ -36,6 +36,9 @@ public sealed class RigidbodyTests : IDisposable
         var body = child.AddComponent<Rigidbody>();
         body.isKinematic = true;
 
+        // Resting first, long enough for the body to fall asleep.
+        _test.Seconds(3f);
+        Assert.False(body.Body!.IsActive);
         for (var i = 0; i < 30; i++)
         {
             parent.transform.position += new Vector3(0.1f, 0f, 0.5f);
@@ -63,6 +66,23 @@ public sealed class RigidbodyTests : IDisposable
         _test.Frames(30);
         Assert.Equal(frozenAt, ball.transform.position);
         Assert.Equal(Vector3.Zero, ball.velocity);
+    }
+
+    [Fact]
+    public void A_sleeping_ball_keeps_its_contact_and_wakes_when_given_a_velocity()
+    {
+        PhysicsScene.Floor();
+        var ball = PhysicsScene.Ball(new Vector3(0f, -4f, 0f));
+        var calls = new List<string>();
+        PhysicsScene.Log(ball.gameObject, calls);
+        _test.Seconds(4f);
+        Assert.True(ball.IsSleeping());
+        Assert.Equal(new[] { "Ball:CollisionEnter:Floor" }, calls);
+
+        ball.velocity = new Vector3(0f, 0f, 10f);
+        _test.Frames(30);
+
+        Assert.True(ball.transform.position.Z > 3f, $"z {ball.transform.position.Z}");
     }
 
     [Fact]
@@ -160,6 +180,23 @@ public sealed class RigidbodyTests : IDisposable
 
         Assert.True(ball.transform.position.Y < -6f);
         Assert.True(Rollcall.Platform.Physics.Physics.GetIgnoreLayerCollision(3, 8));
+    }
+
+    [Fact]
+    public void Instantiated_copy_gets_its_own_body()
+    {
+        PhysicsScene.Floor();
+        var original = PhysicsScene.Ball(new Vector3(0f, -4f, 0f));
+        _test.Frames(5);
+
+        var copy = Component.Instantiate(original);
+        copy.transform.position = new Vector3(2f, 2f, 0f);
+        _test.Seconds(2f);
+
+        Assert.NotSame(original.Body, copy.Body);
+        Assert.Equal(-4f, copy.transform.position.Y, 0.03f);
+        Assert.Equal(2f, copy.transform.position.X, 0.01f);
+        Assert.Equal(0f, original.transform.position.X, 0.01f);
     }
 
     [Fact]

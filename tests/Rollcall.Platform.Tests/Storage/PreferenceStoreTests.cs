@@ -48,7 +48,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(-1, reopened.GetInt("SaveData", -1));
         Assert.Equal("d", reopened.GetString("level", "d"));
         Assert.Equal(PrefsPath, reopened.FilePath);
-        Assert.True(FolderSync.Flush(_folder.Path) || !OperatingSystem.IsLinux());
+        Assert.True(UnixFiles.FlushFolder(_folder.Path) || !OperatingSystem.IsLinux());
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var aside = Assert.Single(CorruptCopies());
         Assert.StartsWith(PrefsPath + ".corrupt-", aside, StringComparison.Ordinal);
         Assert.Equal(truncated, File.ReadAllBytes(aside));
-        Assert.Equal(2, _log.Entries.Count(e => e.Level == LogLevel.Warning));
+        Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning);
 
         reopened.SetString("SaveData", Profile(3));
         reopened.SetString("SaveData", Profile(4));
@@ -118,6 +118,23 @@ public sealed class PreferenceStoreTests : IDisposable
         var aside = Assert.Single(CorruptCopies());
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(aside, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_failed_write_keeps_the_value_in_memory_logs_and_is_retried_by_the_next_save()
+    {
+        var blocker = _folder.Combine("blocker");
+        File.WriteAllText(blocker, "a file where the data folder should be");
+        var store = PreferenceStore.Open(Path.Combine(blocker, "data"));
+
+        store.SetString("SaveData", Profile(1));
+
+        Assert.Equal(Profile(1), store.GetString("SaveData"));
+        Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("not saved", StringComparison.Ordinal));
+        Assert.False(store.Save());
+        File.Delete(blocker);
+        Assert.True(store.Save());
+        Assert.Equal(Profile(1), PreferenceStore.Open(Path.Combine(blocker, "data")).GetString("SaveData"));
     }
 
     [Fact]

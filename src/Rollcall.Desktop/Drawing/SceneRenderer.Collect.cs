@@ -1,0 +1,105 @@
+using System.Numerics;
+using Rollcall.Platform;
+using Rollcall.Platform.Objects;
+using Rollcall.Platform.Rendering;
+
+namespace Rollcall.Desktop.Drawing;
+
+internal sealed partial class SceneRenderer
+{
+    private readonly List<(MeshRenderer Renderer, Platform.Rendering.Mesh Mesh, Matrix4x4 World)> _meshDraws = new();
+    private readonly List<ParticleSystem> _particleDraws = new();
+    private readonly List<TrailRenderer> _trailDraws = new();
+    private readonly List<TextMesh> _textDraws = new();
+    private readonly List<SpriteRenderer> _spriteDraws = new();
+    private Light? _light;
+
+    private void Collect(GameHost host)
+    {
+        _meshDraws.Clear();
+        _particleDraws.Clear();
+        _trailDraws.Clear();
+        _textDraws.Clear();
+        _spriteDraws.Clear();
+        _light = null;
+        CollectRoots(host.Scenes.ActiveScene.Roots);
+        CollectRoots(host.Scenes.PersistentScene.Roots);
+    }
+
+    private void CollectRoots(List<GameObject> roots)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Walk(roots[i].transform, Matrix4x4.Identity, hasPose: false);
+        }
+    }
+
+    private void Walk(Transform node, Matrix4x4 pose, bool hasPose)
+    {
+        var obj = node.gameObject;
+        if (!obj.activeSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        MeshFilter? filter = null;
+        MeshRenderer? meshRenderer = null;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshFilter f:
+                    filter = f;
+                    break;
+                case MeshRenderer r when r.enabled:
+                    meshRenderer = r;
+                    break;
+                case Animator a when a.enabled && a.GetBool("animation"):
+                    pose = PoseOf(a) * pose;
+                    hasPose = true;
+                    break;
+                case ParticleSystem p when p.particleCount > 0:
+                    _particleDraws.Add(p);
+                    break;
+                case TrailRenderer t when t.enabled && t.positionCount > 1:
+                    _trailDraws.Add(t);
+                    break;
+                case TextMesh text when text.enabled && text.text.Length > 0:
+                    _textDraws.Add(text);
+                    break;
+                case SpriteRenderer s when s.enabled && s.sprite != null:
+                    _spriteDraws.Add(s);
+                    break;
+                case Light l when l.enabled && _light == null && l.type == LightType.Directional:
+                    _light = l;
+                    break;
+            }
+        }
+
+        if (meshRenderer != null && (filter?.sharedMesh ?? meshRenderer.DrawnMesh) is { } mesh)
+        {
+            var world = node.localToWorldMatrix;
+            _meshDraws.Add((meshRenderer, mesh, hasPose ? world * pose : world));
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Walk(children[i], pose, hasPose);
+        }
+    }
+
+    /// <summary>
+    /// The procedural pose of a figure whose "animation" flag is on: a carried follower (tag "Role")
+    /// waves from side to side; any other figure leans back into a block.
+    /// </summary>
+    private static Matrix4x4 PoseOf(Animator animator)
+    {
+        var pivot = animator.transform.position;
+        var rotation = animator.CompareTag("Role")
+            ? Matrix4x4.CreateRotationZ(MathF.Sin(animator.PoseTime * 9f) * 0.3f)
+            : Matrix4x4.CreateRotationX(-0.25f + (MathF.Sin(animator.PoseTime * 14f) * 0.04f));
+        return Matrix4x4.CreateTranslation(-pivot) * rotation * Matrix4x4.CreateTranslation(pivot);
+    }
+}

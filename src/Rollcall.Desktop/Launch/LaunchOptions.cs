@@ -1,0 +1,34 @@
+namespace Rollcall.Desktop.Launch;
+
+/// <summary>What the command line asked for; the game setup reads the options it uses.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Let the autopilot play (demo mode).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Level to start at, 1 or more, or none for the saved one.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Runs the headless autopilot plays, one JSON line each.</summary>
+    public int Runs { get; init; } = 1;
+
+    /// <summary>"en" or "cn", or none for the saved or system language.</summary>
+    public string? Language { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Window size in pixels, or none for the remembered or fitted size.</summary>
+    public WindowSize? Size { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Quit after this many frames, or none to run until closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG file that receives the last frame's canvas.</summary>
+    public string? Screenshot { get; init; }
+}

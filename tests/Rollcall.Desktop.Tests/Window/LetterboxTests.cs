@@ -1,0 +1,49 @@
+using System.Numerics;
+using Rollcall.Desktop.Window;
+
+namespace Rollcall.Desktop.Tests.Window;
+
+public sealed class LetterboxTests
+{
+    [Theory]
+    [InlineData(720, 1280, 1f, 0f, 0f)]
+    [InlineData(360, 640, 0.5f, 0f, 0f)]
+    [InlineData(1366, 768, 0.6f, 467f, 0f)]
+    [InlineData(540, 1280, 0.75f, 0f, 160f)]
+    public void Canvas_fits_and_centres_with_bars(int width, int height, float scale, float offsetX, float offsetY)
+    {
+        var box = Letterbox.Fit(width, height, 720, 1280);
+        Assert.Equal(scale, box.Scale, 4);
+        Assert.Equal(offsetX, box.OffsetX, 2);
+        Assert.Equal(offsetY, box.OffsetY, 2);
+    }
+
+    [Theory]
+    [InlineData(467f, 0f, 0f, 1280f)]
+    [InlineData(899f, 768f, 720f, 0f)]
+    [InlineData(683f, 384f, 360f, 640f)]
+    [InlineData(100f, 384f, 0f, 640f)]
+    [InlineData(1300f, -50f, 720f, 1280f)]
+    public void Window_points_map_to_reference_pixels_with_y_up(float x, float y, float canvasX, float canvasY)
+    {
+        var box = Letterbox.Fit(1366, 768, 720, 1280);
+        var mapped = box.WindowToCanvas(new Vector2(x, y));
+        Assert.Equal(canvasX, mapped.X, 1);
+        Assert.Equal(canvasY, mapped.Y, 1);
+    }
+
+    [Fact]
+    public void Bars_are_not_part_of_the_canvas()
+    {
+        var box = Letterbox.Fit(1366, 768, 720, 1280);
+        Assert.False(box.Contains(new Vector2(100f, 300f)));
+        Assert.True(box.Contains(new Vector2(683f, 300f)));
+    }
+
+    [Fact]
+    public void A_minimised_window_does_not_divide_by_zero()
+    {
+        var mapped = Letterbox.Fit(0, 0, 720, 1280).WindowToCanvas(new Vector2(5f, 5f));
+        Assert.True(float.IsFinite(mapped.X) && float.IsFinite(mapped.Y));
+    }
+}

@@ -1,0 +1,29 @@
+namespace Rollcall.SoundGen;
+
+/// <summary>Writes 16-bit mono PCM WAV files.</summary>
+internal static class Wav
+{
+    public static void Write(string path, float[] samples, int rate)
+    {
+        using var stream = File.Create(path);
+        using var writer = new BinaryWriter(stream);
+        var dataBytes = samples.Length * 2;
+        writer.Write("RIFF"u8);
+        writer.Write(36 + dataBytes);
+        writer.Write("WAVE"u8);
+        writer.Write("fmt "u8);
+        writer.Write(16);
+        writer.Write((short)1);
+        writer.Write((short)1);
+        writer.Write(rate);
+        writer.Write(rate * 2);
+        writer.Write((short)2);
+        writer.Write((short)16);
+        writer.Write("data"u8);
+        writer.Write(dataBytes);
+        foreach (var sample in samples)
+        {
+            writer.Write((short)(Math.Clamp(sample, -1f, 1f) * 32000f));
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using SkiaSharp;
+
+namespace Rollcall.SpriteGen;
+
+/// <summary>Draws the sprites: glossy gradient plates, thick outlined text, simple vector icons.</summary>
+internal sealed partial class Painter : IDisposable
+{
+    private readonly SKTypeface _typeface;
+
+    public Painter(string repository)
+    {
+        // The full CJK font when it is installed (Debian fonts-wqy-microhei), else the game's subset.
+        var system = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
+        var subset = Path.Combine(repository, "content", "Fonts", "GameFont.ttf");
+        _typeface = (File.Exists(system) ? SKTypeface.FromFile(system) : null)
+            ?? SKTypeface.FromFile(subset)
+            ?? SKTypeface.Default;
+    }
+
+    public void Save(SpriteSpec sprite, string file)
+    {
+        var info = new SKImageInfo(sprite.Width, sprite.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        switch (sprite.Kind)
+        {
+            case SpriteKind.Logo:
+                Logo(canvas, sprite);
+                break;
+            case SpriteKind.Title:
+                OutlinedText(canvas, sprite.Text, sprite.Width, sprite.Height, sprite.Height * 0.62f, sprite.Top, sprite.Bottom, 10f);
+                break;
+            case SpriteKind.Button:
+            case SpriteKind.Tab:
+                Plate(canvas, sprite, sprite.Kind == SpriteKind.Tab ? 0.5f : 0.45f);
+                OutlinedText(canvas, sprite.Text, sprite.Width, sprite.Height, sprite.Height * 0.48f, SKColors.White, SKColors.White, 6f, Darker(sprite.Bottom));
+                break;
+            case SpriteKind.Tip:
+                Tip(canvas, sprite);
+                break;
+            case SpriteKind.Icon:
+                Icon(canvas, sprite);
+                break;
+            case SpriteKind.Skin:
+                Skin(canvas, sprite);
+                break;
+        }
+
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        using var stream = File.Create(file);
+        data.SaveTo(stream);
+    }
+
+    public void Dispose() => _typeface.Dispose();
+
+    private static SKColor Darker(SKColor c) => new((byte)(c.Red * 0.55f), (byte)(c.Green * 0.55f), (byte)(c.Blue * 0.55f), c.Alpha);
+
+    private static SKShader Vertical(float top, float bottom, SKColor from, SKColor to) =>
+        SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom), [from, to], SKShaderTileMode.Clamp);
+
+    private void Plate(SKCanvas canvas, SpriteSpec sprite, float roundness)
+    {
+        var w = sprite.Width;
+        var h = sprite.Height;
+        var radius = h * roundness;
+        using var shadow = new SKPaint { Color = Darker(sprite.Bottom), IsAntialias = true };
+        canvas.DrawRoundRect(new SKRect(2, 8, w - 2, h - 2), radius, radius, shadow);
+        using var fill = new SKPaint { IsAntialias = true, Shader = Vertical(2, h - 8, sprite.Top, sprite.Bottom) };
+        canvas.DrawRoundRect(new SKRect(2, 2, w - 2, h - 8), radius, radius, fill);
+        using var shine = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 70) };
+        canvas.DrawRoundRect(new SKRect(radius * 0.5f, 6, w - (radius * 0.5f), h * 0.42f), radius * 0.6f, radius * 0.6f, shine);
+    }
+
+    private void OutlinedText(SKCanvas canvas, string text, float width, float height, float size, SKColor top, SKColor bottom, float outline, SKColor? outlineColor = null)
+    {
+        using var font = new SKFont(_typeface, size) { Embolden = true, Edging = SKFontEdging.Antialias };
+        var measured = font.MeasureText(text);
+        if (measured > width * 0.88f)
+        {
+            font.Size = size * width * 0.88f / measured;
+            measured = font.MeasureText(text);
+        }
+
+        font.GetFontMetrics(out var metrics);
+        var x = (width - measured) * 0.5f;
+        var y = (height * 0.5f) - ((metrics.Ascent + metrics.Descent) * 0.5f);
+        using var stroke = new SKPaint
+        {
+            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = outline, StrokeJoin = SKStrokeJoin.Round,
+            Color = outlineColor ?? new SKColor(70, 30, 40),
+        };
+        canvas.DrawText(text, x, y + 3, SKTextAlign.Left, font, stroke);
+        using var fill = new SKPaint { IsAntialias = true, Shader = Vertical(y + metrics.Ascent, y, top, bottom) };
+        if (top == bottom)
+        {
+            fill.Shader = null;
+            fill.Color = top;
+        }
+
+        canvas.DrawText(text, x, y, SKTextAlign.Left, font, fill);
+    }
+}
