@@ -47,13 +47,7 @@ public sealed class TestHost : IDisposable
 
     public void Frame() => Host.Frame(FrameTime);
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Host.Frame(FrameTime);
-        }
-    }
+    public void Frames(int count) => Host.Frames(count, FrameTime);
 
     /// <summary>Steps frames until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
     public int Until(Func<bool> condition, int maxFrames = 6000, string? what = null)
