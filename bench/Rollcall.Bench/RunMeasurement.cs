@@ -15,7 +15,7 @@ public static partial class MeasurementCommands
 
     /// <summary>
     /// `run-alloc [level] [runs]`: managed bytes allocated per frame while the autopilot plays a level (after one
-    /// warm-up run), split into frames that create no object (the target is 0) and frames where a follower joins.
+    /// warm-up run), split into frames that create or start no object (the target is 0) and frames where a follower joins.
     /// </summary>
     private static void RegisterRunAllocations() => BenchEntry.Register("run-alloc", MeasureRunAllocations);
 
@@ -111,6 +111,7 @@ public static partial class MeasurementCommands
         var probe = probeObject.AddComponent<RunPhaseProbe>();
         using var sampler = new AllocationSampler();
         var objects = session.CountObjects();
+        var startsDue = true;
         while (!session.Pilot.Done)
         {
             var view = MainView.m_this?.m_GameView;
@@ -134,7 +135,7 @@ public static partial class MeasurementCommands
                     joins += joined;
                     joinBytes += bytes;
                 }
-                else if (objectsAfter == objects)
+                else if (objectsAfter == objects && !startsDue)
                 {
                     quietFrames++;
                     quietBytes += bytes;
@@ -160,14 +161,16 @@ public static partial class MeasurementCommands
                 }
             }
 
+            // Objects made in a frame start in the next one, and their starts belong to them.
+            startsDue = objectsAfter != objects;
             objects = objectsAfter;
         }
 
         Console.WriteLine($"run-alloc: level {level}, {runs} runs after one warm-up, frames while the ball is driven");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frames that create no object: {quietFrames}, {quietAllocating} of them allocate; {quietBytes / (double)Math.Max(1, quietFrames):F1} bytes a frame on average, {quietMax} at most (target 0)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frames that create or start no object: {quietFrames}, {quietAllocating} of them allocate; {quietBytes / (double)Math.Max(1, quietFrames):F1} bytes a frame on average, {quietMax} at most (target 0)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    of which: the pilot {pilotBytes}, input and pilot {earlyBytes}, fixed steps and physics {fixedBytes}, updates and tweens {updateBytes}, late and destruction {lateBytes}, frames without a fixed step {unprobed} (bytes in all)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frames where followers join: {joinFrames} ({joins} joins), {joinBytes / (double)Math.Max(1, joins):F0} bytes per join"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  other frames (objects made or removed): {busyFrames}, {busyBytes / (double)Math.Max(1, busyFrames):F0} bytes a frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  other frames (objects made, started or removed): {busyFrames}, {busyBytes / (double)Math.Max(1, busyFrames):F0} bytes a frame"));
         lock (sampler.Types)
         {
             Console.WriteLine("  sampled allocations while driven (about one per 100 KB): " + string.Join(", ", sampler.Types.OrderByDescending(t => t.Value).Take(8).Select(t => $"{t.Key} x{t.Value}")));
