@@ -36,6 +36,8 @@ public static partial class MeasurementCommands
         var probe = probeObject.AddComponent<RunPhaseProbe>();
         double early = 0, fixedSteps = 0, updates = 0, late = 0, think = 0;
         long frames = 0;
+        var byCount = new double[8];
+        var framesByCount = new long[8];
         while (!session.Pilot.Done)
         {
             var view = MainView.m_this?.m_GameView;
@@ -50,7 +52,11 @@ public static partial class MeasurementCommands
                 frames++;
                 think += Stopwatch.GetElapsedTime(0, session.ThinkTicks - thinkBefore).TotalMicroseconds;
                 early += Stopwatch.GetElapsedTime(start, probe.FixedAt).TotalMicroseconds;
-                fixedSteps += Stopwatch.GetElapsedTime(probe.FixedAt, probe.UpdateAt).TotalMicroseconds;
+                var step = Stopwatch.GetElapsedTime(probe.FixedAt, probe.UpdateAt).TotalMicroseconds;
+                fixedSteps += step;
+                var bucket = Math.Min(7, view!.m_RoleCount / 30);
+                byCount[bucket] += step;
+                framesByCount[bucket]++;
                 updates += Stopwatch.GetElapsedTime(probe.UpdateAt, probe.LateAt).TotalMicroseconds;
                 late += Stopwatch.GetElapsedTime(probe.LateAt, end).TotalMicroseconds;
             }
@@ -59,6 +65,14 @@ public static partial class MeasurementCommands
         Console.WriteLine($"run-phases: level {level}, mean over {frames} driven frames with a fixed step, from run {runs / 2 + 1} on");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  input, pilot and starts: {early / frames:F1} us (the pilot {think / frames:F1} us)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  fixed steps, physics and contacts: {fixedSteps / frames:F1} us"));
+        for (var i = 0; i < byCount.Length; i++)
+        {
+            if (framesByCount[i] > 0)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    with {i * 30} to {(i * 30) + 29} followers on the ball: {byCount[i] / framesByCount[i]:F1} us ({framesByCount[i]} frames)"));
+            }
+        }
+
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  updates, routines and tweens: {updates / frames:F1} us"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  late updates, audio and destruction: {late / frames:F1} us"));
         return 0;
