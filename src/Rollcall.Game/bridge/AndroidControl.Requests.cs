@@ -71,7 +71,18 @@ public sealed partial class AndroidControl
         AndroidBridge()?.CallActivity("StartShock", new long[] { 0, val }, -1);
     }
 
-    public void CallAndroidExit() => AndroidBridge()?.CallActivity("Exit");
+    public void CallAndroidExit()
+    {
+        var bridge = AndroidBridge();
+        if (bridge == null)
+        {
+            // Off Android no activity takes the request; the host's own window is the app, so it closes.
+            Application.Quit();
+            return;
+        }
+
+        bridge.CallActivity("Exit");
+    }
 
     public void CallAndroidEventStatisticsFunc(string id, string value) =>
         AndroidBridge()?.CallActivity("eventStatistics", id, value);

@@ -184,6 +184,13 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         body.Body.MotionType = body.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (!body.Kinematic)
+        {
+            // A kinematic body only sweeps to its transform at the next step; one freed before then starts where its transform was put.
+            body.Body.Position = body.transform.position.ToJitter();
+            body.Body.Orientation = body.transform.rotation.ToJitter();
+        }
+
         body.Body.Velocity = default;
         body.Body.AngularVelocity = default;
         body.PlacementVersion = PlacementVersionOf(body.transform);
