@@ -27,6 +27,9 @@ public sealed class GameFixture : IDisposable
     {
         GameReset.All();
         MainView.m_this = null;
+
+        // The game's random source is process-wide; a fixed seed keeps a test's draws apart from the tests before it.
+        Rollcall.Platform.Mathematics.Random.InitState(20261222);
         Bridge = bridge;
         Test = new TestHost(bridge: bridge);
 

@@ -14,7 +14,7 @@ internal sealed class SceneLoadOperation : AsyncOperation
     {
         _definition = definition;
         var total = Math.Max(1, definition.Preload.Count);
-        // Nothing to prepare is ready at once, so a load takes the same frames every time.
+        // Nothing to prepare: the load is ready at once rather than whenever a worker gets round to it.
         _preparation = definition.Preload.Count == 0 ? Task.CompletedTask : Task.Run(() =>
         {
             foreach (var step in definition.Preload)

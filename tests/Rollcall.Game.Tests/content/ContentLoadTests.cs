@@ -30,18 +30,9 @@ public sealed class ContentLoadTests : IDisposable
     {
         using var test = new TestHost();
         RunContent.Load(test, path);
-        var warnings = test.Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message)
-            .Where(m => !IsEffectStillToCome(m)).ToList();
+        var warnings = test.Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToList();
         Assert.True(warnings.Count == 0, string.Join("\n", warnings));
     }
-
-    private static readonly string[] Effects = ["ScoreAnimation", "ScaleAnimation", "MoveAnimation_1", "Roata1Animation_1"];
-
-    // The animations belong to the effect components, which land separately; once the game has a type,
-    // its warning counts again.
-    private static bool IsEffectStillToCome(string message) =>
-        Effects.Any(name => message.EndsWith("unknown component type " + name, StringComparison.Ordinal)
-            && typeof(Rollcall.Game.Gameplay.GameView).Assembly.GetTypes().All(t => t.Name != name));
 
     [Theory]
     [InlineData("Material/gray")]

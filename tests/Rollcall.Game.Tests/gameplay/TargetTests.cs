@@ -87,6 +87,27 @@ public sealed class TargetTests
     }
 
     [Fact]
+    public void Ring_struck_after_the_flight_was_called_a_miss_wins_nothing_more()
+    {
+        using var game = new GameFixture();
+        game.Floor(12f);
+        game.Ramp(8f, aim: true);
+        game.TapStart();
+        game.Until(() => game.Ball.m_IsAim, "the launch");
+        game.Until(() => !game.View.m_IsPlay, "the miss");
+        var ball = game.Ball.transform.position;
+        game.Ring(ball.Z + 4f, 3, ball.Y);
+        game.Frames(30);
+
+        Assert.False(game.View.m_IsAim);
+        Assert.Equal(0, game.View.m_AimScore);
+        Assert.Equal(1, game.View.m_PlayCount);
+        game.Until(() => game.Main.m_ResultView.gameObject.activeSelf, "the result screen");
+        game.Seconds(2f);
+        Assert.Equal(2, GameManager.Instance.m_UserInfo.m_missInd);
+    }
+
+    [Fact]
     public void Object_off_the_player_layer_touching_a_ring_does_nothing()
     {
         using var game = new GameFixture();
