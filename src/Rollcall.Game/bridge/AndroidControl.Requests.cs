@@ -9,28 +9,14 @@ public sealed partial class AndroidControl
         AdCompleteCallback = complete;
         AdCloseCallback = close;
         AdErrorCallback = error;
-        var bridge = AndroidBridge();
-        if (bridge == null)
-        {
-            CompleteCallback();
-            return;
-        }
-
-        CallWithPara(bridge, funcName, para);
+        CallOrComplete(funcName, para);
     }
 
     public void CallAndroidFunc(string funcName, string para, Callback? complete, Callback? error)
     {
         AdCompleteCallback = complete;
         AdErrorCallback = error;
-        var bridge = AndroidBridge();
-        if (bridge == null)
-        {
-            CompleteCallback();
-            return;
-        }
-
-        CallWithPara(bridge, funcName, para);
+        CallOrComplete(funcName, para);
     }
 
     public void CallAndroidFunc(string funcName, string para, Callback? ready)
@@ -106,6 +92,19 @@ public sealed partial class AndroidControl
     {
         var bridge = GameHost.Current?.Services.JavaBridge;
         return bridge is { IsAndroid: true } ? bridge : null;
+    }
+
+    /// <summary>Off Android no activity answers, so the request counts as completed at once.</summary>
+    private void CallOrComplete(string funcName, string para)
+    {
+        var bridge = AndroidBridge();
+        if (bridge == null)
+        {
+            CompleteCallback();
+            return;
+        }
+
+        CallWithPara(bridge, funcName, para);
     }
 
     private static void CallWithPara(IJavaBridge bridge, string funcName, string para)
