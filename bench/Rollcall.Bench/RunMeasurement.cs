@@ -15,7 +15,7 @@ public static partial class MeasurementCommands
 
     /// <summary>
     /// `run-alloc [level] [runs]`: managed bytes allocated per frame while the autopilot plays a level (after one
-    /// warm-up run), split into frames that create no object (the target is 0) and frames where a follower joins.
+    /// warm-up run), split into frames that create or start no object (the target is 0) and frames where a follower joins.
     /// </summary>
     private static void RegisterRunAllocations() => BenchEntry.Register("run-alloc", MeasureRunAllocations);
 
@@ -36,6 +36,8 @@ public static partial class MeasurementCommands
         var probe = probeObject.AddComponent<RunPhaseProbe>();
         double early = 0, fixedSteps = 0, updates = 0, late = 0, think = 0;
         long frames = 0;
+        var byCount = new double[8];
+        var framesByCount = new long[8];
         while (!session.Pilot.Done)
         {
             var view = MainView.m_this?.m_GameView;
@@ -50,7 +52,11 @@ public static partial class MeasurementCommands
                 frames++;
                 think += Stopwatch.GetElapsedTime(0, session.ThinkTicks - thinkBefore).TotalMicroseconds;
                 early += Stopwatch.GetElapsedTime(start, probe.FixedAt).TotalMicroseconds;
-                fixedSteps += Stopwatch.GetElapsedTime(probe.FixedAt, probe.UpdateAt).TotalMicroseconds;
+                var step = Stopwatch.GetElapsedTime(probe.FixedAt, probe.UpdateAt).TotalMicroseconds;
+                fixedSteps += step;
+                var bucket = Math.Min(7, view!.m_RoleCount / 30);
+                byCount[bucket] += step;
+                framesByCount[bucket]++;
                 updates += Stopwatch.GetElapsedTime(probe.UpdateAt, probe.LateAt).TotalMicroseconds;
                 late += Stopwatch.GetElapsedTime(probe.LateAt, end).TotalMicroseconds;
             }
@@ -59,6 +65,14 @@ public static partial class MeasurementCommands
         Console.WriteLine($"run-phases: level {level}, mean over {frames} driven frames with a fixed step, from run {runs / 2 + 1} on");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  input, pilot and starts: {early / frames:F1} us (the pilot {think / frames:F1} us)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  fixed steps, physics and contacts: {fixedSteps / frames:F1} us"));
+        for (var i = 0; i < byCount.Length; i++)
+        {
+            if (framesByCount[i] > 0)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    with {i * 30} to {(i * 30) + 29} followers on the ball: {byCount[i] / framesByCount[i]:F1} us ({framesByCount[i]} frames)"));
+            }
+        }
+
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  updates, routines and tweens: {updates / frames:F1} us"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  late updates, audio and destruction: {late / frames:F1} us"));
         return 0;
@@ -111,6 +125,7 @@ public static partial class MeasurementCommands
         var probe = probeObject.AddComponent<RunPhaseProbe>();
         using var sampler = new AllocationSampler();
         var objects = session.CountObjects();
+        var startsDue = true;
         while (!session.Pilot.Done)
         {
             var view = MainView.m_this?.m_GameView;
@@ -134,7 +149,7 @@ public static partial class MeasurementCommands
                     joins += joined;
                     joinBytes += bytes;
                 }
-                else if (objectsAfter == objects)
+                else if (objectsAfter == objects && !startsDue)
                 {
                     quietFrames++;
                     quietBytes += bytes;
@@ -160,14 +175,16 @@ public static partial class MeasurementCommands
                 }
             }
 
+            // Objects made in a frame start in the next one, and their starts belong to them.
+            startsDue = objectsAfter != objects;
             objects = objectsAfter;
         }
 
         Console.WriteLine($"run-alloc: level {level}, {runs} runs after one warm-up, frames while the ball is driven");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frames that create no object: {quietFrames}, {quietAllocating} of them allocate; {quietBytes / (double)Math.Max(1, quietFrames):F1} bytes a frame on average, {quietMax} at most (target 0)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frames that create or start no object: {quietFrames}, {quietAllocating} of them allocate; {quietBytes / (double)Math.Max(1, quietFrames):F1} bytes a frame on average, {quietMax} at most (target 0)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    of which: the pilot {pilotBytes}, input and pilot {earlyBytes}, fixed steps and physics {fixedBytes}, updates and tweens {updateBytes}, late and destruction {lateBytes}, frames without a fixed step {unprobed} (bytes in all)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frames where followers join: {joinFrames} ({joins} joins), {joinBytes / (double)Math.Max(1, joins):F0} bytes per join"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  other frames (objects made or removed): {busyFrames}, {busyBytes / (double)Math.Max(1, busyFrames):F0} bytes a frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  other frames (objects made, started or removed): {busyFrames}, {busyBytes / (double)Math.Max(1, busyFrames):F0} bytes a frame"));
         lock (sampler.Types)
         {
             Console.WriteLine("  sampled allocations while driven (about one per 100 KB): " + string.Join(", ", sampler.Types.OrderByDescending(t => t.Value).Take(8).Select(t => $"{t.Key} x{t.Value}")));

@@ -15,7 +15,7 @@ namespace Rollcall.Bench;
 internal sealed class RunSession : IDisposable, IInputSource
 {
     private readonly TempFolder _data = new("rollcall-bench-run");
-    private readonly List<Transform> _nodes = new();
+    private readonly List<Transform> _nodes = new(4096);
 
     public RunSession(int level, int runs, int seed)
     {
@@ -48,18 +48,17 @@ internal sealed class RunSession : IDisposable, IInputSource
 
     public void Frame() => Host.Frame(AutoplayRun.FrameTime);
 
-    /// <summary>Objects in every loaded scene (counting allocates nothing once the list has grown).</summary>
-    public int CountObjects()
+    /// <summary>Objects in the active and the persistent scene; counting allocates nothing once the list has grown.</summary>
+    public int CountObjects() => Count(Host.Scenes.ActiveScene) + Count(Host.Scenes.PersistentScene);
+
+    private int Count(Rollcall.Platform.Scenes.Scene scene)
     {
         var count = 0;
-        foreach (var scene in Host.Scenes.LoadedScenes())
+        foreach (var root in scene.Roots)
         {
-            foreach (var root in scene.GetRootGameObjects())
-            {
-                _nodes.Clear();
-                root.GetComponentsInChildren(true, _nodes);
-                count += _nodes.Count;
-            }
+            _nodes.Clear();
+            root.GetComponentsInChildren(true, _nodes);
+            count += _nodes.Count;
         }
 
         return count;

@@ -13,12 +13,15 @@ public sealed partial class Autopilot
     /// <summary>Frames between two looks ahead; the finger still follows the plan every frame.</summary>
     private const int PlanEvery = 3;
 
-    /// <summary>How far ahead on the plan the ball is pointed, in units of z.</summary>
+    /// <summary>Over how much z the path's slope is read, in units.</summary>
     private const float LookAhead = 1.5f;
+
+    /// <summary>Sideways speed per unit the ball is off its path.</summary>
+    private const float CatchUp = 6f;
 
     private readonly LevelMap _map = new();
     private readonly LanePlanner _planner = new();
-    private readonly List<Role> _clinging = new();
+    private readonly List<Role> _clinging = new(512);
     private bool _mapRead;
     private bool _dragging;
     private int _sincePlan;
@@ -51,12 +54,6 @@ public sealed partial class Autopilot
             return;
         }
 
-        if (!_mapRead && view.m_StageInd > 0)
-        {
-            _map.Read(view.m_StageRoot, view.m_MaxDistance + 200f);
-            _mapRead = true;
-        }
-
         var position = player.transform.position;
         var wanted = player.m_IsAim ? AimSpeed(player, position, body) : RunSpeed(view, player, position, body);
         wanted = Math.Clamp(wanted, -player.PlayerMaxRangeX, player.PlayerMaxRangeX);
@@ -72,9 +69,11 @@ public sealed partial class Autopilot
             _planner.Plan(_map, position.X, position.Z, view.m_RoleCount, AirSlices(position, body.velocity, player.VelocityZ), radius, ClusterRadius(player, position), player.VelocityZ, PlanEvery * Time.deltaTime);
         }
 
+        // Follow the path's own slope and close what is left of the gap, so the ball does not trail behind a swerve.
         var forward = MathF.Max(1f, player.VelocityZ);
-        var goal = _planner.PathX(position.Z + LookAhead);
-        return (goal - position.X) * forward / LookAhead;
+        var here = _planner.PathX(position.Z + 0.5f);
+        var ahead = _planner.PathX(position.Z + 0.5f + LookAhead);
+        return ((ahead - here) * forward / LookAhead) + ((here - position.X) * CatchUp);
     }
 
     /// <summary>How far sideways the followers clinging to the ball reach: they strip off on what they touch.</summary>

@@ -80,12 +80,19 @@ public sealed partial class Autopilot
             return;
         }
 
+        var view = _main.m_GameView;
+        if (_inRun && !_mapRead && view.m_StageInd > 0)
+        {
+            // Straight after the build, in the frame whose new objects start anyway.
+            _map.Read(view.m_StageRoot, view.m_MaxDistance + 200f);
+            _mapRead = true;
+        }
+
         if (TapInProgress())
         {
             return;
         }
 
-        var view = _main.m_GameView;
         if (Trace != null && _inRun)
         {
             TraceChanges(view);

@@ -24,6 +24,7 @@ public sealed class LevelMap
 
     private readonly List<Transform> _found = new();
     private readonly List<Collider> _colliders = new();
+    private readonly List<Transform> _pieces = new();
     private bool[] _floor = new bool[Lanes * 512];
 
     public readonly List<Role> Followers = new();
@@ -172,7 +173,8 @@ public sealed class LevelMap
 
     private Bounds UnionOfPieces(Broken wall)
     {
-        var pieces = new List<Transform>();
+        var pieces = _pieces;
+        pieces.Clear();
         wall.gameObject.GetComponentsInChildren(false, pieces);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

@@ -17,7 +17,7 @@ public sealed class LevelCheckerTests : IClassFixture<StandInContent>
         var levels = CheckerApp.ParseLevels("1-41,42,45");
         var log = new StringWriter();
 
-        var results = CheckerApp.Check(new CheckSettings(levels, _content.Root, Attempts: 2, Seed: 5, Steering: true), Jobs, log);
+        var results = CheckerApp.Check(new CheckSettings(levels, _content.Root, Attempts: 3, Seed: 5, Steering: true), Jobs, log);
 
         Assert.Equal(string.Empty, log.ToString());
         Assert.Equal(levels, results.Select(r => r.level).ToList());
