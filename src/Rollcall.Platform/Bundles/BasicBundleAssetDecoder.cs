@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Rollcall.Platform.Content;
 
 namespace Rollcall.Platform.Bundles;
@@ -18,45 +17,37 @@ public sealed class BasicBundleAssetDecoder : IBundleAssetDecoder
             case ".txt" or ".json" or ".csv" or ".bytes" or ".prefab" or ".mat" or "":
                 return new TextAsset(bytes) { ResourcePath = path };
             case ".png":
-                var (width, height) = PngSize(bytes);
+                var (width, height) = PictureSize(bytes);
                 return new Texture2D { width = width, height = height, EncodedBytes = bytes, ResourcePath = path };
             case ".wav" or ".ogg":
-                return new AudioClip { length = extension == ".wav" ? WavLength(bytes) : 0f, EncodedBytes = bytes, ResourcePath = path };
+                return new AudioClip { length = SoundLength(extension, bytes), EncodedBytes = bytes, ResourcePath = path };
             default:
                 return null;
         }
     }
 
-    private static (int Width, int Height) PngSize(byte[] bytes) =>
-        bytes.Length >= 24
-            ? (BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)))
-            : (0, 0);
-
-    // Seconds from the RIFF chunks: data size over bytes per second.
-    private static float WavLength(byte[] bytes)
+    // A damaged header still yields the asset, only without its size or length.
+    private static (int Width, int Height) PictureSize(byte[] bytes)
     {
-        var byteRate = 0;
-        for (var at = 12; at + 8 <= bytes.Length;)
+        try
         {
-            var id = bytes.AsSpan(at, 4);
-            var size = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at + 4));
-            if (id.SequenceEqual("fmt "u8) && at + 20 <= bytes.Length)
-            {
-                byteRate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at + 16));
-            }
-            else if (id.SequenceEqual("data"u8))
-            {
-                return byteRate > 0 ? (float)size / byteRate : 0f;
-            }
-
-            if (size < 0)
-            {
-                break;
-            }
-
-            at += 8 + size + (size & 1);
+            return MediaHeaders.PngSize(bytes);
         }
+        catch (InvalidDataException)
+        {
+            return (0, 0);
+        }
+    }
 
-        return 0f;
+    private static float SoundLength(string extension, byte[] bytes)
+    {
+        try
+        {
+            return (extension == ".wav" ? MediaHeaders.WavLength(bytes) : MediaHeaders.OggLength(bytes)).Length;
+        }
+        catch (InvalidDataException)
+        {
+            return 0f;
+        }
     }
 }

@@ -99,7 +99,14 @@ public static class MediaHeaders
                 return ((float)((double)dataSize / byteRate), frequency, channels);
             }
 
-            at = body + (int)Math.Min(size + (size & 1), int.MaxValue - body);
+            // Sizes come from the file: a chunk that claims to run past the end ends the walk.
+            var next = body + (long)size + (size & 1);
+            if (next > bytes.Length)
+            {
+                break;
+            }
+
+            at = (int)next;
         }
 
         throw new InvalidDataException("a WAV file without format or data");
