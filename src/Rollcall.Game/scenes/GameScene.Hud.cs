@@ -38,9 +38,9 @@ public static partial class GameScene
         view.m_txtNextLv = SceneKit.Text("NextLv", nextBadge.transform, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f), "2", 34, Color.white);
 
         view.m_txtRole = SceneKit.Text("RoleCount", root, top, new Vector2(0f, -160f), new Vector2(300f, 80f), "0", 64, Color.white);
-        view.m_txtAimScore = SceneKit.Text("AimScore", root, SceneKit.Anchor(0.5f, 0.62f), Vector2.Zero, new Vector2(680f, 140f), string.Empty, 88, new Color(1f, 0.9f, 0.2f, 0f));
+        view.m_txtAimScore = SceneKit.Text("AimScore", root, SceneKit.Anchor(0.5f, 0.74f), Vector2.Zero, new Vector2(680f, 140f), string.Empty, 88, new Color(1f, 0.9f, 0.2f, 0f));
 
-        SceneKit.Button("Pause", root, SceneKit.Anchor(0f, 1f), new Vector2(70f, -90f), new Vector2(80f, 80f), new Color(1f, 1f, 1f, 0.8f), view.ClickPause, caption: "II", fontSize: 36)
+        SceneKit.Button("Pause", root, SceneKit.Anchor(0f, 1f), new Vector2(70f, -190f), new Vector2(80f, 80f), new Color(1f, 1f, 1f, 0.8f), view.ClickPause, caption: "II", fontSize: 36)
             .GetComponentInChildren<Text>(true)!.color = Ink;
         return view;
     }
