@@ -1,6 +1,5 @@
 using Rollcall.Desktop.Launch;
 using Rollcall.Desktop.Window;
-using Rollcall.Game.Scenes;
 using Rollcall.Platform;
 using Rollcall.Platform.Devices;
 using Rollcall.Platform.Logging;
@@ -36,13 +35,15 @@ public static class DesktopApp
                     Debug.LogWarning("--screenshot needs a window: no screenshot in a headless run.");
                 }
 
-                return RunHeadless(folders, options.Frames);
+                return RunHeadless(folders, options);
             }
 
             var window = new DesktopWindow(options, folders)
             {
                 Canvas = new Drawing.UiCanvasPass(),
-                Setup = Environment.GetEnvironmentVariable("ROLLCALL_SHOWCASE") == "1" ? Showcase.Build : GameScenes.Launch,
+                Setup = Environment.GetEnvironmentVariable("ROLLCALL_SHOWCASE") == "1"
+                    ? (host, _) => Showcase.Build(host)
+                    : (host, input) => GameLaunch.Start(host, options, input),
             };
             return window.Run();
         }
@@ -73,11 +74,11 @@ public static class DesktopApp
         }
     }
 
-    private static int RunHeadless(AppFolders folders, int? frames)
+    private static int RunHeadless(AppFolders folders, LaunchOptions options)
     {
         using var host = new GameHost(HostServices.Headless(folders));
-        GameScenes.Launch(host);
-        var limit = frames ?? int.MaxValue;
+        GameLaunch.Start(host, options, input: null);
+        var limit = options.Frames ?? int.MaxValue;
         for (var i = 0; i < limit && !host.QuitRequested; i++)
         {
             host.Frame(1f / 60f);

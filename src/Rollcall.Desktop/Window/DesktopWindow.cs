@@ -31,7 +31,7 @@ internal sealed class DesktopWindow
     }
 
     /// <summary>Builds the scene once the host exists (the game, or a showcase).</summary>
-    public Action<GameHost>? Setup { get; init; }
+    public Action<GameHost, RaylibInput>? Setup { get; init; }
 
     /// <summary>The canvas pass for the UI, when the UI toolkit is present.</summary>
     public ICanvasPass? Canvas { get; init; }
@@ -61,7 +61,7 @@ internal sealed class DesktopWindow
         var textures = new TextureCache();
         var context = new DrawContext { Font = font, Textures = textures, CanvasWidth = CanvasWidth, CanvasHeight = CanvasHeight };
         var scene = new SceneRenderer(context);
-        Setup?.Invoke(host);
+        Setup?.Invoke(host, _input);
 
         var frames = _options.Frames ?? int.MaxValue;
         var targetRate = int.MinValue;
