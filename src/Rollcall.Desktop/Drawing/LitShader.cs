@@ -68,6 +68,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _fogRange;
     private readonly int _lit;
     private readonly int _fogged;
+    private Vector3 _lastEmission = new(float.NaN);
+    private bool? _lastLit;
+    private bool? _lastFogged;
 
     public LitShader()
     {
@@ -100,11 +103,26 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Per surface: its own glow, whether the light shades it, whether fog reaches it (not the sky).</summary>
     public void SetSurface(Vector3 emission, bool lit, bool fogged = true)
     {
-        Set(_emission, emission);
-        var value = lit ? 1f : 0f;
-        Raylib.SetShaderValue(Shader, _lit, &value, ShaderUniformDataType.Float);
-        value = fogged ? 1f : 0f;
-        Raylib.SetShaderValue(Shader, _fogged, &value, ShaderUniformDataType.Float);
+        // Most surfaces share these values: a uniform is only sent when it changes.
+        if (emission != _lastEmission)
+        {
+            _lastEmission = emission;
+            Set(_emission, emission);
+        }
+
+        if (lit != _lastLit)
+        {
+            _lastLit = lit;
+            var value = lit ? 1f : 0f;
+            Raylib.SetShaderValue(Shader, _lit, &value, ShaderUniformDataType.Float);
+        }
+
+        if (fogged != _lastFogged)
+        {
+            _lastFogged = fogged;
+            var value = fogged ? 1f : 0f;
+            Raylib.SetShaderValue(Shader, _fogged, &value, ShaderUniformDataType.Float);
+        }
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -17,6 +17,7 @@ internal sealed class DesktopShell : MonoBehaviour
     private RaylibInput? _input;
     private bool _hadFocus = true;
     private bool _wasPlaying;
+    private bool _homeSeen;
 
     public static DesktopShell Install(GameHost host, RaylibInput? input)
     {
@@ -33,6 +34,12 @@ internal sealed class DesktopShell : MonoBehaviour
         if (main == null || main.IsDestroyed)
         {
             return;
+        }
+
+        if (!_homeSeen && main.gameObject.activeInHierarchy)
+        {
+            _homeSeen = true;
+            Debug.Log("Home screen ready");
         }
 
         var input = GameHost.Require().Input;

@@ -39,7 +39,9 @@ internal sealed class DesktopWindow
     public int Run()
     {
         RaylibLogBridge.Attach();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling on the window: the scene is drawn into the canvas texture, so it would only
+        // smooth the blit, and asking for it costs a quarter of a second at start under software GL.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, "Rollcall");
         if (!Raylib.IsWindowReady())
         {
@@ -92,6 +94,10 @@ internal sealed class DesktopWindow
             // Render textures are stored upside down: a negative source height flips them back.
             Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, CanvasWidth, -CanvasHeight), new Rectangle(box.X, box.Y, box.Z, box.W), Vector2.Zero, 0f, Raylib_cs.Color.White);
             Raylib.EndDrawing();
+            if (frame == 0)
+            {
+                Debug.Log("First frame drawn");
+            }
         }
 
         if (_options.Screenshot is { } path)
@@ -99,7 +105,7 @@ internal sealed class DesktopWindow
             WriteScreenshot(canvas, path);
         }
 
-        Debug.Log($"Window closed after {frame} frames");
+        Debug.Log($"Window closed after {frame} frames; peak working set {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
         RememberWindow();
         var code = host.QuitRequested ? host.QuitCode : 0;
 
