@@ -51,7 +51,9 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
             vec3 normal = normalize(fragNormal);
             float diffuse = max(dot(normal, -lightDirection), 0.0);
-            vec3 light = mix(vec3(1.0), ambient + lightColor * diffuse, lit);
+            // A sunlit face shows its own colour and no brighter: pale floors keep their tint
+            // instead of burning out to white, while faces turned away still fall to the ambient.
+            vec3 light = mix(vec3(1.0), min(ambient + lightColor * diffuse, vec3(1.0)), lit);
             vec3 color = texel.rgb * light + emission;
             float dist = length(viewPos - fragPosition);
             float fog = mix(1.0, clamp((fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0), fogged);
