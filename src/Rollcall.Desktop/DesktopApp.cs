@@ -1,5 +1,6 @@
 using Rollcall.Desktop.Launch;
 using Rollcall.Desktop.Window;
+using Rollcall.Game.Autopilot;
 using Rollcall.Platform;
 using Rollcall.Platform.Devices;
 using Rollcall.Platform.Logging;
@@ -26,6 +27,11 @@ public static class DesktopApp
             if (options.Seed is { } seed)
             {
                 Platform.Mathematics.Random.InitState(seed);
+            }
+
+            if (options.Headless && options.Autoplay)
+            {
+                return AutoplayRun.Run(new AutoplayOptions { Level = options.Level, Runs = options.Runs, Seed = options.Seed, Folders = folders }, Console.Out);
             }
 
             if (options.Headless)

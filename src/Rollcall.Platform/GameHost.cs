@@ -29,41 +29,9 @@ public sealed partial class GameHost : IDisposable
     private readonly List<(GameObject Target, float Remaining)> _delayedDestroys = new();
 
     private static readonly Action<MonoBehaviour> CallStart = RunStart;
-    private static readonly Action<MonoBehaviour> CallFixedUpdate = static b =>
-    {
-        try
-        {
-            b.FixedUpdate();
-        }
-        catch (Exception error) when (!Rethrow)
-        {
-            Debug.LogException(error);
-        }
-    };
-
-    private static readonly Action<MonoBehaviour> CallUpdate = static b =>
-    {
-        try
-        {
-            b.Update();
-        }
-        catch (Exception error) when (!Rethrow)
-        {
-            Debug.LogException(error);
-        }
-    };
-
-    private static readonly Action<MonoBehaviour> CallLateUpdate = static b =>
-    {
-        try
-        {
-            b.LateUpdate();
-        }
-        catch (Exception error) when (!Rethrow)
-        {
-            Debug.LogException(error);
-        }
-    };
+    private static readonly Action<MonoBehaviour> CallFixedUpdate = static b => Guard(b, static x => x.FixedUpdate());
+    private static readonly Action<MonoBehaviour> CallUpdate = static b => Guard(b, static x => x.Update());
+    private static readonly Action<MonoBehaviour> CallLateUpdate = static b => Guard(b, static x => x.LateUpdate());
 
     private static bool Rethrow => _current?.Services.RethrowErrors ?? false;
 
@@ -218,7 +186,7 @@ public sealed partial class GameHost : IDisposable
         }
 
         behaviour.Started = true;
-        host.Guard(behaviour, static b => b.Start());
+        Guard(behaviour, static b => b.Start());
     }
 
     private void TickDelayedDestroys(float deltaSeconds)
@@ -267,7 +235,7 @@ public sealed partial class GameHost : IDisposable
     internal void QueueDelayedDestroy(GameObject target, float delaySeconds) => _delayedDestroys.Add((target, delaySeconds));
 
     /// <summary>Runs a lifecycle call; an error ends that call only and is written to the log.</summary>
-    internal void Guard(MonoBehaviour behaviour, Action<MonoBehaviour> call)
+    internal static void Guard(MonoBehaviour behaviour, Action<MonoBehaviour> call)
     {
         try
         {

@@ -7,7 +7,8 @@ namespace Rollcall.Testing;
 
 /// <summary>
 /// Forgets the game's process-wide services between tests: every Singleton and ControlsBase instance of
-/// the game assembly, the event bus, the audio service and its settings, and the language override.
+/// the game assembly, the event bus, the audio service and its settings, the language override, and the bundle
+/// framework's static registrations and text loader.
 /// </summary>
 public static class GameReset
 {
@@ -25,6 +26,8 @@ public static class GameReset
         Rollcall.Game.Audio.AudioManager.Reset();
         Rollcall.Game.Audio.GameSet.Reset();
         GameManager.LanguageOverride = null;
+        Rollcall.Game.Assets.AssetBundleManager.Reset();
+        Rollcall.Game.Assets.TXTFileLoader.Reset();
     }
 
     private static MethodInfo[] FindDeposers()

@@ -49,7 +49,8 @@ internal static class AimTarget
 
         target.Add(Loose("PostL", "Cube", Node.V(0.5f, centreY + 5f, 0.5f), Palette.Wood, -3.5f, -(centreY + 5f) / 2f, 3.4f));
         target.Add(Loose("PostR", "Cube", Node.V(0.5f, centreY + 5f, 0.5f), Palette.Wood, 3.5f, -(centreY + 5f) / 2f, 3.4f));
-        target.Add(Loose("Flag", "Cone", Node.V(1.2f, 1.6f, 1.2f), Palette.Colour("Red"), 0, 6.6f, 2.6f));
+        target.Add(Loose("Flag", "Cone", Node.V(1.2f, 1.6f, 1.2f), Palette.Colour("Red"), 0, 6.6f, 2.6f)
+            .With("Roata1Animation_1", "m_isAuto", true, "m_duration", 2f, "m_desiner", 1));
         return new Node("Aim").Add(target);
     }
 

@@ -7,7 +7,7 @@ namespace Rollcall.LevelDesigner;
 /// <c>f:x</c> 3 followers in a column, <c>F:x</c> 5 in a column, <c>d:x1:x2</c> 4 on a diagonal,
 /// <c>z:x</c> 5 in a zigzag, <c>m0:x</c> a follower that runs ahead, <c>m1:d</c>/<c>m2:d</c> one that
 /// sweeps between x −d and d, <c>W:f</c> a breakable wall, <c>M:f:x</c> a figure (f above 1: too strong,
-/// dodge it), <c>c:x</c> a pillar, <c>cc:x1:x2</c> two pillars, <c>J</c>/<c>J:g</c> a jump ramp (+5)
+/// dodge it), <c>c:x</c> a pillar, <c>cc:x1:x2</c> two pillars, <c>cm:x1:x2</c> a pillar sliding between x1 and x2, <c>J</c>/<c>J:g</c> a jump ramp (+5)
 /// with a full-width gap of g behind it, <c>h:l:n</c>/<c>h:r:n</c> the left or right half of the floor
 /// missing for n, <c>b:n</c> a bridge 3 wide for n, <c>s:n</c> open floor. A level's last piece gets the
 /// aim ramp at its end.
@@ -19,11 +19,11 @@ internal static class Designs
         // Levels 1-4: gather, first pillars, first walls; side walls keep the ball on the track.
         [0] = (0, "F:0 f:-2 f:2"),
         [1] = (0, "f:-2 d:-2:2 f:2 c:0"),
-        [2] = (10, "F:0 f:-2 W:0.5 f:2"),
+        [2] = (10, "F:0 f:-2 W:0.35 f:2"),
         [3] = (0, "d:-3:0 F:0 c:2 f:-2"),
         [4] = (0, "f:2 cc:-2:2 F:0 s:2"),
-        [5] = (0, "z:0 W:0.5 f:-2 f:2"),
-        [6] = (10, "F:-2 f:2 c:0 W:0.6 f:0"),
+        [5] = (0, "z:0 W:0.4 f:-2 f:2"),
+        [6] = (10, "F:-2 f:2 c:0 W:0.5 f:0"),
         [7] = (0, "f:0 d:2:-2 c:2 f:-2"),
         [8] = (0, "F:2 cc:-1.5:1.5 f:0"),
         [9] = (10, "z:-1 W:0.6 F:1 M:0.5:-2"),
@@ -80,13 +80,13 @@ internal static class Designs
         [45] = (10, "F:2 h:l:14 m1:2 f:2"),
         [46] = (10, "d:-3:3 W:0.6 b:12 F:0"),
         [47] = (20, "f:0 J:16 z:0 W:0.6"),
-        [48] = (10, "m2:2.5 F:-2 cc:-1:2 f:-2 M:0.7:2"),
+        [48] = (10, "m2:2.5 F:-2 cm:-2:2 f:-2 M:0.7:2"),
         [49] = (10, "F:0 b:10 f:0 W:0.7"),
         [50] = (10, "F:-2 M:2:-2 F:2 W:0.6"),
         [51] = (20, "f:0 J:14 F:0 M:0.6:2"),
         [52] = (10, "z:0 h:r:12 F:-2 W:0.7"),
-        [53] = (10, "m1:3 b:12 F:0 cc:-2:2"),
-        [54] = (10, "F:0 M:0.7:0 f:-2 f:2 W:0.7"),
+        [53] = (10, "m1:3 b:12 F:0 cm:2:-2"),
+        [54] = (10, "F:0 M:0.5:0 f:-2 f:2 W:0.4"),
         [55] = (10, "F:-2 h:r:14 m2:2 W:0.6"),
         [56] = (20, "f:0 J:16 F:0 c:0"),
         [57] = (10, "d:-2:2 b:12 F:0 M:2:2"),
@@ -122,7 +122,7 @@ internal static class Designs
         [85] = (10, "F:-2 b:12 F:0 M:2:2"),
         [86] = (20, "f:0 J:18 z:0 W:0.6"),
         [87] = (10, "m0:-2 h:r:12 F:-2"),
-        [88] = (10, "F:2 cc:-2:0 m1:2 W:0.7"),
+        [88] = (10, "F:2 cm:-3:0 m1:2 W:0.7"),
         [89] = (10, "F:0 h:l:10 F:2 W:0.7"),
         [90] = (10, "z:0 b:14 F:0 W:0.6"),
         [91] = (20, "f:0 J:16 m2:2 M:0.6:-2"),
@@ -134,12 +134,12 @@ internal static class Designs
         [95] = (10, "m2:2 F:0 h:r:12 W:0.6"),
         [96] = (20, "z:0 J:16 F:0"),
         [97] = (10, "F:-2 b:12 z:0 M:2:2"),
-        [98] = (10, "d:2:-2 cc:-2:2 F:0 W:0.7 f:0"),
+        [98] = (10, "d:2:-2 cm:2:-2 F:0 W:0.7 f:0"),
         [99] = (10, "F:0 m1:2 h:l:10 W:0.7"),
         [100] = (10, "F:0 M:2:0 F:2 b:10"),
         [101] = (20, "m0:0 J:16 f:0"),
         [102] = (10, "z:0 h:r:14 F:-2 W:0.7"),
-        [103] = (10, "F:2 cc:-2:0 m2:2.5 M:0.6:-2"),
+        [103] = (10, "F:2 cm:-2:1 m2:2.5 M:0.6:-2"),
         [104] = (10, "F:0 b:12 F:0 W:0.75"),
         [412] = (10, "F:-2 M:0.7:2 h:l:10 W:0.7"),
         [413] = (10, "F:0 m2:2 b:10 W:0.7"),
@@ -165,7 +165,7 @@ internal static class Designs
         [428] = (20, "z:0 J:18 F:0"),
         [429] = (10, "m2:2.5 b:14 F:0"),
         [430] = (10, "F:-2 h:r:10 M:0.7:-2 W:0.75"),
-        [431] = (10, "F:2 cc:-2:0 h:l:12 f:2 W:0.7"),
+        [431] = (10, "F:2 cm:-3:1 h:l:12 f:2 W:0.7"),
         [433] = (10, "F:0 m1:2 b:10 W:0.75"),
         [432] = (10, "F:0 h:l:12 f:2 M:0.7:2 W:0.8"),
     };

@@ -35,6 +35,7 @@ internal static class Looks
         output.Template("Prefabs/Main/Score", new Node("Score")
             .With("Text", "text", "+3", "fontSize", 56, "alignment", "MiddleCenter", "color", "#FFE14D", "raycastTarget", false,
                 "horizontalOverflow", "Overflow", "verticalOverflow", "Overflow")
+            .With("RectTransform", "sizeDelta", new[] { 400f, 100f })
             .With("ScoreAnimation"));
 
         for (var id = 1; id <= 3; id++)

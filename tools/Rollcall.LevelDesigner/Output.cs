@@ -6,7 +6,7 @@ namespace Rollcall.LevelDesigner;
 /// <summary>Writes templates and materials under content/Resources as compact JSON, one object a file.</summary>
 internal sealed class Output(string resources)
 {
-    private static readonly JsonSerializerOptions Compact = new() { WriteIndented = false };
+    private static readonly JsonSerializerOptions Compact = new() { WriteIndented = false, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public int Files { get; private set; }
 

@@ -33,7 +33,7 @@ internal static class Palette
         ("Cream", "#FFF3D6"), ("Brown", "#9C6644"), ("Black", "#2B2D42"), ("Silver", "#C9D1DC"),
         ("Gold", "#F5C518"), ("Mint", "#B8F2E6"), ("Leaf", "#52B788"), ("Pine", "#2D6A4F"),
         ("Hill", "#95D5B2"), ("Rock", "#ADB5BD"), ("Cloud", "#FFFFFF"), ("Sand", "#F4D35E"),
-        ("Water", "#7FDBFF"), ("Lilac", "#CDB4DB"), ("Dusk", "#B5838D"),
+        ("Water", "#7FDBFF"), ("Lilac", "#CDB4DB"), ("Dusk", "#B5838D"), ("White", "#FFFFFF"),
     ];
 
     public static string Colour(string name) => "Material/Colour/" + name;

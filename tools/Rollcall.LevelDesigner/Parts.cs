@@ -85,7 +85,7 @@ internal static class Parts
 
     /// <summary>A big figure that blocks while too strong and falls over once the count reaches it.</summary>
     private static Node Figure() => new Node("Monster").Tag("Monster")
-        .With("Rigidbody", "isKinematic", true, "mass", 3f)
+        .With("Rigidbody", "isKinematic", true, "mass", 0.6f)
         .With("CapsuleCollider", "center", Node.V(0, 1.4f, 0), "radius", 0.9f, "height", 2.8f)
         .With("Animator")
         .With("Monster", "m_Animator", Node.Ref(""), "m_Material", Node.Ref("Body"), "m_Schedule", Node.Ref("Label"),
@@ -112,7 +112,8 @@ internal static class Parts
             .Add(Node.Shape("Wedge", "Cube", Node.V(8.6f, 0.25f, 4.1f), material, 0, 0.35f, 0).Turn(-9, 0, 0));
         for (var i = -1; i <= 1; i++)
         {
-            ramp.Add(Node.Shape($"Arrow{i + 1}", "Cone", Node.V(0.6f, 0.5f, 0.6f), Palette.White, i * 2.5f, 0.55f, 0.3f).Turn(80, 0, 0));
+            ramp.Add(Node.Shape($"Arrow{i + 1}", "Cone", Node.V(0.6f, 0.5f, 0.6f), Palette.White, i * 2.5f, 0.55f, 0.3f).Turn(80, 0, 0)
+                .With("ScaleAnimation"));
         }
 
         return ramp;

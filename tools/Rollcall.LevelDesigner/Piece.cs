@@ -31,6 +31,9 @@ internal sealed class Item
     public float MoveTime = 1f;
     public float MoveDistance;
     public float TriggerZ;
+
+    /// <summary>A sliding pillar's far end along local x; none for a pillar that stands still.</summary>
+    public float? SlideTo;
 }
 
 /// <summary>A missing stretch of floor: z from <see cref="Z0"/> to <see cref="Z1"/>, x from <see cref="X0"/> to <see cref="X1"/>.</summary>
@@ -109,7 +112,7 @@ internal sealed class Piece
             "m1" or "m2" => 12f,
             "W" => 5f,
             "M" => 6f,
-            "c" or "cc" => 4f,
+            "c" or "cc" or "cm" => 4f,
             "J" => JumpLength,
             "h" => Read(parts[2]),
             "b" or "s" => Read(parts[1]),
@@ -163,6 +166,9 @@ internal sealed class Piece
                 break;
             case "c":
                 Items.Add(new Item { Kind = ItemKind.Pillar, X = Read(p[1]), Z = z + 2f });
+                break;
+            case "cm":
+                Items.Add(new Item { Kind = ItemKind.Pillar, X = Read(p[1]), Z = z + 2f, SlideTo = Read(p[2]) });
                 break;
             case "cc":
                 Items.Add(new Item { Kind = ItemKind.Pillar, X = Read(p[1]), Z = z + 2f });

@@ -33,7 +33,14 @@ internal static class StageWriter
                         .Override("Label:TextMesh", "text", item.Target.ToString(System.Globalization.CultureInfo.InvariantCulture)));
                     break;
                 case ItemKind.Pillar:
-                    root.Add(Node.Nested(Parts.Pillar, name).At(item.X, FloorTop, item.Z));
+                    var pillar = Node.Nested(Parts.Pillar, name).At(item.X, FloorTop, item.Z);
+                    if (item.SlideTo is { } end)
+                    {
+                        // Slides across the lane and back, once a second each way.
+                        pillar.With("MoveAnimation_1", "m_isAuto", true, "m_duration", 1f, "m_endPos", end);
+                    }
+
+                    root.Add(pillar);
                     break;
                 case ItemKind.Ramp:
                     root.Add(Node.Nested(Parts.Ramp, name).At(0, FloorTop, item.Z));

@@ -16,6 +16,8 @@ public static class CommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot play (demo mode)." };
         var level = new Option<int?>("--level") { Description = "Start at level N (1 or more).", HelpName = "N" };
         level.Validators.Add(r => AtLeast(r, 1, "--level must be 1 or more."));
+        var runs = new Option<int>("--runs") { Description = "Runs the autopilot plays headless (1 or more).", HelpName = "K", DefaultValueFactory = _ => 1 };
+        runs.Validators.Add(r => AtLeast(r, 1, "--runs must be 1 or more."));
         var lang = new Option<string?>("--lang") { Description = "Language of the texts: en or cn.", HelpName = "en|cn" };
         lang.AcceptOnlyFromAmong("en", "cn");
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers.", HelpName = "S" };
@@ -35,7 +37,7 @@ public static class CommandLine
 
         var root = new RootCommand("Rollcall: steer the ball, gather followers, hit the bullseye.")
         {
-            headless, autoplay, level, lang, seed, dataDir, size, fullscreen, frames, screenshot,
+            headless, autoplay, level, runs, lang, seed, dataDir, size, fullscreen, frames, screenshot,
         };
         root.SetAction(parse =>
         {
@@ -45,6 +47,7 @@ public static class CommandLine
                 Headless = parse.GetValue(headless),
                 Autoplay = parse.GetValue(autoplay),
                 Level = parse.GetValue(level),
+                Runs = parse.GetValue(runs),
                 Language = parse.GetValue(lang),
                 Seed = parse.GetValue(seed),
                 DataDirectory = parse.GetValue(dataDir),

@@ -11,6 +11,9 @@ public sealed record LaunchOptions
     /// <summary>Level to start at, 1 or more, or none for the saved one.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Runs the headless autopilot plays, one JSON line each.</summary>
+    public int Runs { get; init; } = 1;
+
     /// <summary>"en" or "cn", or none for the saved or system language.</summary>
     public string? Language { get; init; }
 

@@ -4,14 +4,18 @@ namespace Rollcall.Game.Assets;
 public static class AudioClipLoader
 {
     /// <summary>
-    /// Loads <paramref name="path"/> from the built-in resource store and calls <paramref name="callback"/> with
-    /// the clip (or none) and <paramref name="data"/> before returning.
+    /// A path the load manager's table knows comes out of its bundle later; any other is loaded from the
+    /// built-in resource store and <paramref name="callback"/> runs with the clip (or none) before this returns.
     /// </summary>
     public static void LoadAudioClip(string path, LoadOverCall callback, object? data)
     {
-        // Bundled sounds come through the asset load manager once its table is read; until then every
-        // path is one of the built-in store.
-        var asset = ResourcesLoad.Load(path);
-        callback?.Invoke(asset, data);
+        if (AssetLoadManager.Instance.HasDicAssetData(path))
+        {
+            new LoadAudioClip(path, callback, data).Load();
+            return;
+        }
+
+        var clip = ResourcesLoad.Load<AudioClip>(path);
+        callback?.Invoke(clip, data);
     }
 }

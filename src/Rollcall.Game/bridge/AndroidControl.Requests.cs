@@ -9,28 +9,14 @@ public sealed partial class AndroidControl
         AdCompleteCallback = complete;
         AdCloseCallback = close;
         AdErrorCallback = error;
-        var bridge = AndroidBridge();
-        if (bridge == null)
-        {
-            CompleteCallback();
-            return;
-        }
-
-        CallWithPara(bridge, funcName, para);
+        CallOrComplete(funcName, para);
     }
 
     public void CallAndroidFunc(string funcName, string para, Callback? complete, Callback? error)
     {
         AdCompleteCallback = complete;
         AdErrorCallback = error;
-        var bridge = AndroidBridge();
-        if (bridge == null)
-        {
-            CompleteCallback();
-            return;
-        }
-
-        CallWithPara(bridge, funcName, para);
+        CallOrComplete(funcName, para);
     }
 
     public void CallAndroidFunc(string funcName, string para, Callback? ready)
@@ -71,7 +57,18 @@ public sealed partial class AndroidControl
         AndroidBridge()?.CallActivity("StartShock", new long[] { 0, val }, -1);
     }
 
-    public void CallAndroidExit() => AndroidBridge()?.CallActivity("Exit");
+    public void CallAndroidExit()
+    {
+        var bridge = AndroidBridge();
+        if (bridge == null)
+        {
+            // Off Android no activity takes the request; the host's own window is the app, so it closes.
+            Application.Quit();
+            return;
+        }
+
+        bridge.CallActivity("Exit");
+    }
 
     public void CallAndroidEventStatisticsFunc(string id, string value) =>
         AndroidBridge()?.CallActivity("eventStatistics", id, value);
@@ -95,6 +92,19 @@ public sealed partial class AndroidControl
     {
         var bridge = GameHost.Current?.Services.JavaBridge;
         return bridge is { IsAndroid: true } ? bridge : null;
+    }
+
+    /// <summary>Off Android no activity answers, so the request counts as completed at once.</summary>
+    private void CallOrComplete(string funcName, string para)
+    {
+        var bridge = AndroidBridge();
+        if (bridge == null)
+        {
+            CompleteCallback();
+            return;
+        }
+
+        CallWithPara(bridge, funcName, para);
     }
 
     private static void CallWithPara(IJavaBridge bridge, string funcName, string para)

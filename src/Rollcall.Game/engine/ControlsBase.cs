@@ -3,48 +3,12 @@ namespace Rollcall.Game.Engine;
 /// <summary>A process-wide service made on first use under a per-type lock, without an initialisation step.</summary>
 public abstract class ControlsBase<T> where T : ControlsBase<T>, new()
 {
-    private static readonly object Gate = new();
-    private static T? _instance;
+    private static readonly InstanceSlot<T> Slot = new();
 
-    public static T Instance
-    {
-        get
-        {
-            var existing = Volatile.Read(ref _instance);
-            if (existing != null)
-            {
-                return existing;
-            }
-
-            lock (Gate)
-            {
-                if (_instance == null)
-                {
-                    Volatile.Write(ref _instance, new T());
-                }
-
-                return _instance;
-            }
-        }
-    }
+    public static T Instance => Slot.Get(static () => new T());
 
     /// <summary>Forgets the instance; the next <see cref="Instance"/> makes a new one.</summary>
-    public void Depose()
-    {
-        lock (Gate)
-        {
-            if (ReferenceEquals(_instance, this))
-            {
-                _instance = null;
-            }
-        }
-    }
+    public void Depose() => Slot.Forget(this);
 
-    internal static void DeposeInstance()
-    {
-        lock (Gate)
-        {
-            _instance = null;
-        }
-    }
+    internal static void DeposeInstance() => Slot.Clear();
 }

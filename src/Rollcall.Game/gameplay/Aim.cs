@@ -24,6 +24,12 @@ public sealed class Aim : MonoBehaviour
             return;
         }
 
+        // Once the flight has been called a miss the run is already won with nothing; a late strike must not win it again.
+        if (!view.m_IsPlay)
+        {
+            return;
+        }
+
         var ball = view.m_Player.transform.position;
         var burst = Resources.Load<GameObject>("Prefabs/Effect/effect_baozha");
         if (burst != null)

@@ -131,7 +131,8 @@ public sealed partial class GameView
                     AudioManager.StopBGM();
                     AudioManager.PlayEffectAudio("Sound/success", false, false);
                     Main.m_ResultView.ShowView();
-                });
+                })
+                .SetTarget(this);
         }
         else
         {

@@ -42,6 +42,8 @@ public sealed partial class GameView : MonoBehaviour
 
     public void InitGame()
     {
+        // A run left through the pause screen may still have its win ending queued.
+        DOTween.Kill(this);
         m_txtRole.text = "0";
         m_IsRevive = false;
         m_IsPlay = false;

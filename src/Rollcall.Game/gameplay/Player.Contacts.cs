@@ -21,7 +21,7 @@ public sealed partial class Player
             VelocityZ = 55f;
             View.m_IsCameraFollow = false;
             AudioManager.PlayEffectAudio("Sound/speed", false, false);
-        });
+        }).SetTarget(this);
         DOTween.Sequence().AppendInterval(2f).AppendCallback(() =>
         {
             View.m_IsPlay = false;
@@ -38,7 +38,7 @@ public sealed partial class Player
 
             View.ShowAimScore();
             View.GameResult(true);
-        });
+        }).SetTarget(this);
     }
 
     protected override void OnCollisionEnter(Collision collision)

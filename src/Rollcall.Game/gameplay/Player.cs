@@ -38,6 +38,8 @@ public sealed partial class Player : MonoBehaviour
 
     public void InitPlayer(int ind)
     {
+        // The flight's delayed steps belong to the run being left; they must not reach the next one.
+        DOTween.Kill(this);
         VelocityX = 0f;
         VelocityZ = 12f;
         PlayerMaxRangeX = 8f;

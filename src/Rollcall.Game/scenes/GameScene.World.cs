@@ -51,6 +51,8 @@ public static partial class GameScene
         var lens = camera.AddComponent<Camera>();
         lens.fieldOfView = 60f;
         lens.farClipPlane = 1200f;
+        // The ears of the scene: sounds are placed relative to the camera.
+        camera.AddComponent<Rollcall.Platform.Audio.AudioListener>();
         var flow = camera.AddComponent<CameraFlow>();
         flow.target = ball.transform;
 

@@ -11,15 +11,28 @@ public sealed class FailView : MonoBehaviour
     public Image m_Title = null!;
     public Image m_Continue = null!;
 
+    // Continue may wait on the trial query; a second tap must not leave twice.
+    private bool _leaving;
+
     public void ShowView()
     {
         AndroidControl.Instance.CallAndroidEventStatisticsFunc("1", GameView.Decimal(GameManager.Instance.m_UserInfo.m_missInd));
         AdControl.Instance.ShowIntAd("level_fail", null, null);
+        _leaving = false;
         gameObject.SetActive(true);
         var folder = GameManager.Instance.m_Language == "cn" ? "Texture/Ui/cn/Fail/" : "Texture/Ui/en/Fail/";
         m_Title.sprite = ResourcesLoad.Load<Sprite>(folder + "failure");
         m_Continue.sprite = ResourcesLoad.Load<Sprite>(folder + "continue");
     }
 
-    public void ClickContinue() => SkinTrialOffer.Leave(gameObject);
+    public void ClickContinue()
+    {
+        if (_leaving)
+        {
+            return;
+        }
+
+        _leaving = true;
+        SkinTrialOffer.Leave(gameObject);
+    }
 }

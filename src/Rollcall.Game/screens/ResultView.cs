@@ -15,6 +15,9 @@ public sealed class ResultView : MonoBehaviour
     public GameObject m_AdBtn = null!;
     public int m_Coin;
 
+    // The trial query may leave the screen open for a while; a second tap on close must not pay again.
+    private bool _credited;
+
     private static UserInfo Profile => GameManager.Instance.m_UserInfo;
 
     public void ShowView()
@@ -23,6 +26,7 @@ public sealed class ResultView : MonoBehaviour
         AndroidControl.Instance.CallAndroidEventStatisticsFunc("2", GameView.Decimal(Profile.m_missInd));
         AdControl.Instance.ShowIntAd("level_win", null, null);
         m_Coin = view.m_RoleCount + view.m_AimScore;
+        _credited = false;
         gameObject.SetActive(true);
         m_txtRole.text = "x " + GameView.Decimal(view.m_RoleCount);
         m_txtAim.text = "+" + GameView.Decimal(view.m_AimScore);
@@ -40,6 +44,12 @@ public sealed class ResultView : MonoBehaviour
             "double_video",
             () =>
             {
+                if (_credited)
+                {
+                    return;
+                }
+
+                _credited = true;
                 Profile.m_coins += 5L * m_Coin;
                 gameObject.SetActive(false);
                 MainView.m_this!.ShowView();
@@ -50,6 +60,12 @@ public sealed class ResultView : MonoBehaviour
 
     public void ClickClose()
     {
+        if (_credited)
+        {
+            return;
+        }
+
+        _credited = true;
         Profile.m_coins += m_Coin;
         GameManager.Instance.OnPause();
         SkinTrialOffer.Leave(gameObject);

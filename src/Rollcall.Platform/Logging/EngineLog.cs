@@ -34,9 +34,9 @@ public static class EngineLog
             {
                 sink.Write(entry);
             }
-            catch (IOException)
+            catch (Exception error) when (error is IOException or ObjectDisposedException)
             {
-                // A full disk or a closed console must not stop the game.
+                // A full disk, a closed console or a log file closed at shutdown must not stop the game.
             }
         }
     }

@@ -55,38 +55,18 @@ internal sealed class BehaviourList
     }
 
     /// <summary>Walks the members present when the walk starts plus those added during it.</summary>
-    public void ForEach(Action<MonoBehaviour> call)
-    {
-        _walking++;
-        try
-        {
-            for (var i = 0; i < _count; i++)
-            {
-                var item = _items[i];
-                if (item != null)
-                {
-                    call(item);
-                }
-            }
-        }
-        finally
-        {
-            _walking--;
-            if (_walking == 0 && _holes > 0)
-            {
-                Compact();
-            }
-        }
-    }
+    public void ForEach(Action<MonoBehaviour> call) => Walk(call, includeAdded: true);
 
     /// <summary>Walks only the members present at the start of the walk.</summary>
-    public void ForEachExisting(Action<MonoBehaviour> call)
+    public void ForEachExisting(Action<MonoBehaviour> call) => Walk(call, includeAdded: false);
+
+    private void Walk(Action<MonoBehaviour> call, bool includeAdded)
     {
         _walking++;
         var end = _count;
         try
         {
-            for (var i = 0; i < end; i++)
+            for (var i = 0; i < (includeAdded ? _count : end); i++)
             {
                 var item = _items[i];
                 if (item != null)

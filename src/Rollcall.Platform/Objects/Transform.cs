@@ -290,5 +290,17 @@ public class Transform : Component
         _parent = null;
     }
 
+    /// <summary>Takes <paramref name="old"/>'s slot among its parent's children, so a replaced transform keeps its sibling order.</summary>
+    internal void TakePlaceOf(Transform old)
+    {
+        _parent = old._parent;
+        if (_parent != null)
+        {
+            _parent._children[_parent._children.IndexOf(old)] = this;
+        }
+
+        old._parent = null;
+    }
+
     private static float SafeDivide(float value, float by) => MathF.Abs(by) < 1e-12f ? 0f : value / by;
 }

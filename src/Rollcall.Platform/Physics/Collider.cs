@@ -110,8 +110,12 @@ public abstract class Collider : Component
         return null;
     }
 
-    /// <summary>Size fields call this so a resize reaches the world at the next step.</summary>
-    protected void ShapeChanged() => World?.MarkDirty(this);
+    /// <summary>Size setters go through here so a resize reaches the world at the next step.</summary>
+    protected void SetShapeField<T>(ref T field, T value)
+    {
+        field = value;
+        World?.MarkDirty(this);
+    }
 
     internal override void OnActiveInHierarchyChanged(bool active) => Refresh(active);
 

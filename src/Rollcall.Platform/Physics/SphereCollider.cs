@@ -12,22 +12,14 @@ public sealed class SphereCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetShapeField(ref _center, value);
     }
 
     /// <summary>Changing the radius at run time resizes the shape from the next step.</summary>
     public float radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetShapeField(ref _radius, value);
     }
 
     internal override Vector3 LocalCenter => _center;

@@ -80,72 +80,29 @@ public sealed class SceneDirector
     internal GameObject? Find(string nameOrPath)
     {
         var slash = nameOrPath.IndexOf('/', StringComparison.Ordinal);
-        foreach (var scene in LoadedScenes())
+        if (slash < 0)
         {
-            foreach (var root in scene.Roots)
-            {
-                if (!root.activeInHierarchy)
-                {
-                    continue;
-                }
-
-                if (slash >= 0)
-                {
-                    var first = nameOrPath[..slash];
-                    if (root.name == first)
-                    {
-                        var found = root.transform.Find(nameOrPath[(slash + 1)..]);
-                        if (found != null && found.gameObject.activeInHierarchy)
-                        {
-                            return found.gameObject;
-                        }
-                    }
-
-                    continue;
-                }
-
-                var match = FindByName(root, nameOrPath);
-                if (match != null)
-                {
-                    return match;
-                }
-            }
+            return FindFirst(ActiveScene, nameOrPath, byTag: false) ?? FindFirst(_persistent, nameOrPath, byTag: false);
         }
 
-        return null;
+        var first = nameOrPath[..slash];
+        var rest = nameOrPath[(slash + 1)..];
+        return FindByPath(ActiveScene, first, rest) ?? FindByPath(_persistent, first, rest);
     }
 
-    internal GameObject? FindWithTag(string tag)
+    internal GameObject? FindWithTag(string tag) =>
+        FindFirst(ActiveScene, tag, byTag: true) ?? FindFirst(_persistent, tag, byTag: true);
+
+    internal GameObject[] FindAllWithTag(string tag)
     {
-        foreach (var obj in AllActive())
-        {
-            if (obj.CompareTag(tag))
-            {
-                return obj;
-            }
-        }
-
-        return null;
+        var found = new List<GameObject>();
+        CollectWithTag(ActiveScene, tag, found);
+        CollectWithTag(_persistent, tag, found);
+        return found.ToArray();
     }
 
-    internal GameObject[] FindAllWithTag(string tag) => AllActive().Where(o => o.CompareTag(tag)).ToArray();
-
-    internal T? FindObjectOfType<T>(bool includeInactive) where T : class
-    {
-        foreach (var scene in LoadedScenes())
-        {
-            foreach (var root in scene.Roots)
-            {
-                var found = root.GetComponentInChildren<T>(includeInactive);
-                if (found != null)
-                {
-                    return found;
-                }
-            }
-        }
-
-        return null;
-    }
+    internal T? FindObjectOfType<T>(bool includeInactive) where T : class =>
+        FindObjectOfType<T>(ActiveScene, includeInactive) ?? FindObjectOfType<T>(_persistent, includeInactive);
 
     internal IEnumerable<Scene> LoadedScenes()
     {
@@ -153,52 +110,12 @@ public sealed class SceneDirector
         yield return _persistent;
     }
 
-    private IEnumerable<GameObject> AllActive()
+    private static T? FindObjectOfType<T>(Scene scene, bool includeInactive) where T : class
     {
-        foreach (var scene in LoadedScenes())
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            foreach (var root in scene.Roots.ToArray())
-            {
-                foreach (var obj in Walk(root))
-                {
-                    yield return obj;
-                }
-            }
-        }
-    }
-
-    private static IEnumerable<GameObject> Walk(GameObject obj)
-    {
-        if (!obj.activeInHierarchy)
-        {
-            yield break;
-        }
-
-        yield return obj;
-        foreach (var child in obj.transform.Children.ToArray())
-        {
-            foreach (var inner in Walk(child.gameObject))
-            {
-                yield return inner;
-            }
-        }
-    }
-
-    private static GameObject? FindByName(GameObject obj, string name)
-    {
-        if (!obj.activeInHierarchy)
-        {
-            return null;
-        }
-
-        if (obj.name == name)
-        {
-            return obj;
-        }
-
-        foreach (var child in obj.transform.Children)
-        {
-            var found = FindByName(child.gameObject, name);
+            var found = roots[i].GetComponentInChildren<T>(includeInactive);
             if (found != null)
             {
                 return found;
@@ -206,6 +123,94 @@ public sealed class SceneDirector
         }
 
         return null;
+    }
+
+    private static GameObject? FindByPath(Scene scene, string rootName, string rest)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (root.activeInHierarchy && root.name == rootName)
+            {
+                var found = root.transform.Find(rest);
+                if (found != null && found.gameObject.activeInHierarchy)
+                {
+                    return found.gameObject;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static GameObject? FindFirst(Scene scene, string value, bool byTag)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var found = FindFirst(roots[i], value, byTag);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first active object of the subtree, depth first, with that name or tag.</summary>
+    private static GameObject? FindFirst(GameObject obj, string value, bool byTag)
+    {
+        if (!obj.activeInHierarchy)
+        {
+            return null;
+        }
+
+        if (byTag ? obj.CompareTag(value) : obj.name == value)
+        {
+            return obj;
+        }
+
+        var children = obj.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindFirst(children[i].gameObject, value, byTag);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void CollectWithTag(Scene scene, string tag, List<GameObject> found)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            CollectWithTag(roots[i], tag, found);
+        }
+    }
+
+    private static void CollectWithTag(GameObject obj, string tag, List<GameObject> found)
+    {
+        if (!obj.activeInHierarchy)
+        {
+            return;
+        }
+
+        if (obj.CompareTag(tag))
+        {
+            found.Add(obj);
+        }
+
+        var children = obj.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectWithTag(children[i].gameObject, tag, found);
+        }
     }
 
     private SceneDefinition Lookup(string name) =>

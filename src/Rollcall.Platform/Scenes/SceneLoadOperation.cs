@@ -14,7 +14,8 @@ internal sealed class SceneLoadOperation : AsyncOperation
     {
         _definition = definition;
         var total = Math.Max(1, definition.Preload.Count);
-        _preparation = Task.Run(() =>
+        // Nothing to prepare: the load is ready at once rather than whenever a worker gets round to it.
+        _preparation = definition.Preload.Count == 0 ? Task.CompletedTask : Task.Run(() =>
         {
             foreach (var step in definition.Preload)
             {

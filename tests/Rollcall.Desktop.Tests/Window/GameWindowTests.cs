@@ -44,8 +44,7 @@ public sealed class GameWindowTests
         Assert.Contains("Run started at level 3", output);
     }
 
-    // Waits for the game side: off Android the home screen's back key must end the app through Application.Quit.
-    [WindowFact(NeedsKeys = true, Skip = "needs the home screen's back key to call Application.Quit off Android")]
+    [WindowFact(NeedsKeys = true)]
     public void Escape_on_the_home_screen_leaves_the_game_with_exit_code_0()
     {
         using var folder = new TempFolder();

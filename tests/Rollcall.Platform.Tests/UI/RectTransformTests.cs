@@ -87,6 +87,24 @@ public sealed class RectTransformTests : UiFixture
         AssertRect(new Rect(0f, 0f, 720f, 1280f), ((RectTransform)Canvas.transform).CanvasRect);
     }
 
+    [Fact]
+    public void A_transform_replaced_by_a_rect_keeps_its_place_among_siblings_and_its_children()
+    {
+        var before = Element("Before");
+        var plain = new GameObject("Plain");
+        plain.transform.SetParent(Canvas.transform, false);
+        var after = Element("After");
+        var child = new GameObject("Child");
+        child.transform.SetParent(plain.transform, false);
+
+        var rect = plain.AddComponent<RectTransform>();
+
+        Assert.Equal(new Transform[] { before, rect, after }, Canvas.transform.Children);
+        Assert.Same(Canvas.transform, rect.parent);
+        Assert.Same(rect, child.transform.parent);
+        Assert.Equal(new Transform[] { child.transform }, rect.Children);
+    }
+
     internal static void AssertRect(Rect expected, Rect actual)
     {
         Assert.Equal(expected.x, actual.x, 3);

@@ -6,56 +6,23 @@ namespace Rollcall.Game.Engine.Util;
 /// </summary>
 public abstract class Singleton<T> where T : Singleton<T>, new()
 {
-    private static readonly object Gate = new();
-    private static T? _instance;
+    private static readonly InstanceSlot<T> Slot = new();
 
-    public static T Instance
+    public static T Instance => Slot.Get(static () =>
     {
-        get
-        {
-            var existing = Volatile.Read(ref _instance);
-            if (existing != null)
-            {
-                return existing;
-            }
-
-            lock (Gate)
-            {
-                if (_instance == null)
-                {
-                    var made = new T();
-                    made.Init();
-                    Volatile.Write(ref _instance, made);
-                }
-
-                return _instance;
-            }
-        }
-    }
+        var made = new T();
+        made.Init();
+        return made;
+    });
 
     /// <summary>True once the instance exists.</summary>
-    internal static bool HasInstance => Volatile.Read(ref _instance) != null;
+    internal static bool HasInstance => Slot.HasInstance;
 
     /// <summary>Forgets the instance; the next <see cref="Instance"/> makes a new one.</summary>
-    public void Depose()
-    {
-        lock (Gate)
-        {
-            if (ReferenceEquals(_instance, this))
-            {
-                _instance = null;
-            }
-        }
-    }
+    public void Depose() => Slot.Forget(this);
 
     /// <summary>Forgets whatever instance there is (test isolation).</summary>
-    internal static void DeposeInstance()
-    {
-        lock (Gate)
-        {
-            _instance = null;
-        }
-    }
+    internal static void DeposeInstance() => Slot.Clear();
 
     public virtual void Init()
     {

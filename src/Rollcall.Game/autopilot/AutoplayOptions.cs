@@ -1,0 +1,34 @@
+namespace Rollcall.Game.Autopilot;
+
+/// <summary>How a headless autoplayed session runs: which level, how many runs, where the profile lives, which seed.</summary>
+public sealed record AutoplayOptions
+{
+    /// <summary>The level to set on the profile before the first run; none plays the profile's level.</summary>
+    public int? Level { get; init; }
+
+    public int Runs { get; init; } = 1;
+
+    /// <summary>One run per entry, each on the level given (set on the profile before its start); overrides the level and the run count.</summary>
+    public IReadOnlyList<int>? Levels { get; init; }
+
+    /// <summary>The profile's folder; none uses the user's data folder.</summary>
+    public AppFolders? Folders { get; init; }
+
+    /// <summary>The seed of the game's random source; none draws one.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Whether the pilot steers; without steering the ball runs straight (a baseline for checks).</summary>
+    public bool Steering { get; init; } = true;
+
+    /// <summary>A run still going after this many frames is reported as stuck.</summary>
+    public int MaxFramesPerRun { get; init; } = 30000;
+
+    /// <summary>The content folder (holding Resources); none finds the game's own.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>Where the pilot notes deaths and follower changes; none keeps quiet.</summary>
+    public TextWriter? Trace { get; init; }
+
+    /// <summary>Where engine log lines go; none drops them.</summary>
+    public TextWriter? Log { get; init; }
+}

@@ -1,0 +1,148 @@
+using Rollcall.BundleBuilder;
+using Rollcall.Game.Assets;
+using Rollcall.Platform.Content;
+using Rollcall.Platform.Objects;
+
+namespace Rollcall.Game.Tests.Assets;
+
+public sealed class AssetLoadManagerTests : IDisposable
+{
+    private const string StageBundle = "prefabs/stage.u3d";
+    private readonly BundleFixture _fixture = new();
+
+    public void Dispose() => _fixture.Dispose();
+
+    private static AssetLoadManager Loads => AssetLoadManager.Instance;
+
+    private BundleBuildResult BuildAndLoadTable(bool encrypt = false)
+    {
+        var build = _fixture.Build(encrypt: encrypt, folders: ["Prefabs/Stage", "Prefabs/Role", "Material"]);
+        var csvLoaded = false;
+        Loads.InitAssetBundlePath();
+        Loads.LoadAssetData(() => csvLoaded = true, BundleBuilder.BundleBuilder.LoadTableName);
+        _fixture.Until(() => csvLoaded, "load table and CSV bundle");
+        return build;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Template_loads_after_the_bundles_its_bundle_depends_on(bool encrypt)
+    {
+        var build = BuildAndLoadTable(encrypt);
+        Assert.Equal(["material.u3d", "prefabs/role.u3d"], build.LoadBundles[StageBundle]);
+        var dependencies = Loads.AssetBundleManifest!.GetAllDependencies(StageBundle);
+        Assert.Equal(["material.u3d", "prefabs/role.u3d"], dependencies);
+
+        AssetLoadData? loaded = null;
+        Loads.LoadAssetObject("Prefabs/Stage/Stage_12", data => loaded = data);
+        var ownBeforeDependencies = false;
+        _fixture.Until(() =>
+        {
+            if (Loads.m_dicLoadAssetData.TryGetValue(StageBundle, out var own) && own.m_loadedStatus != AssetStatus.NotReady)
+            {
+                foreach (var dependency in dependencies)
+                {
+                    ownBeforeDependencies |= Loads.m_dicLoadAssetData[dependency].m_loadedStatus != AssetStatus.CanUse;
+                }
+            }
+
+            return loaded != null;
+        }, "stage template");
+
+        Assert.False(ownBeforeDependencies);
+        var stage = Assert.IsType<GameObject>(loaded!.m_assetObject);
+        Assert.Equal("Stage_12", stage.name);
+        Assert.Null(loaded.m_assetBundle);
+        Assert.NotNull(Loads.m_dicLoadAssetData["prefabs/role.u3d"].m_assetBundle);
+        Assert.Equal(TreeDump.Of(GameObject.Instantiate(Resources.Load<GameObject>("Prefabs/Stage/Stage_12")!)), TreeDump.Of(GameObject.Instantiate(stage)));
+    }
+
+    [Fact]
+    public void Second_request_for_the_same_bundle_gets_the_first_asset()
+    {
+        BuildAndLoadTable();
+        var answers = new List<object?>();
+        Loads.LoadAssetObject("Prefabs/Stage/Stage_0", data => answers.Add(data.m_assetObject));
+        Loads.LoadAssetObject("Prefabs/Stage/Stage_1", data => answers.Add(data.m_assetObject));
+        _fixture.Until(() => answers.Count == 2, "both answers");
+
+        Assert.Equal("Stage_0", Assert.IsType<GameObject>(answers[0]).name);
+        Assert.Same(answers[0], answers[1]);
+    }
+
+    [Fact]
+    public void Missing_asset_and_missing_manifest_are_logged()
+    {
+        Loads.InitAssetBundlePath();
+        Loads.LoadAssetObject("Prefabs/none", _ => { });
+        Assert.True(_fixture.Test.Log.Contains("AssetTotal里未找到此资源:Assets/AssetBundle/Prefabs/none"));
+
+        Assert.Null(Loads.AssetBundleManifest);
+        Assert.True(_fixture.Test.Log.Contains("加载出错！AssetbundlesWindow 文件丢失" + _fixture.Output + "/AssetbundlesWindow/Assetbundle"));
+        Assert.Equal(string.Empty, Loads.GetCsvData("level"));
+        Assert.True(_fixture.Test.Log.Contains("加载CSV数据error!!! : textdata/csv.u3d"));
+    }
+
+    [Theory]
+    [InlineData("Prefab/Level", "prefab/level.u3d")]
+    [InlineData("TextData/CSV.u3d", "textdata/csv.u3d")]
+    [InlineData("Ui/Shop.U3D", "ui/shop.u3d")]
+    public void Bundle_names_are_lower_case_with_the_extension(string path, string expected) =>
+        Assert.Equal(expected, AssetLoadManager.GetAssetPath(path));
+
+    [Fact]
+    public void Template_loaders_take_the_bundle_when_the_table_knows_the_path()
+    {
+        BuildAndLoadTable();
+        object? fromBundle = null;
+        LoadManager.LoadPrefab("Prefabs/Role/Role", (asset, data) => fromBundle = data, "bundle");
+        Assert.Null(fromBundle);
+        _fixture.Until(() => fromBundle != null, "bundled template");
+        Assert.Equal("bundle", fromBundle);
+
+        object? bundled = null;
+        PrefabLoader.LoadPrefab("Prefabs/Role/RoleTrigger", (asset, _) => bundled = asset, null);
+        _fixture.Until(() => bundled != null, "bundled template through the prefab loader");
+        // One asset object per bundle entry: the first one taken out of it.
+        Assert.Equal("Role", Assert.IsType<GameObject>(bundled).name);
+    }
+
+    [Fact]
+    public void Loaders_fall_back_to_the_resource_store_except_the_prefab_loader()
+    {
+        (object? Asset, object? Data)? store = null;
+        LoadManager.LoadPrefab("Prefabs/Role/Role", (asset, data) => store = (asset, data), 7);
+        Assert.NotNull(store);
+        Assert.Same(Resources.Load<GameObject>("Prefabs/Role/Role"), store!.Value.Asset);
+        Assert.Equal(7, store.Value.Data);
+
+        var called = false;
+        PrefabLoader.LoadPrefab("Prefabs/Role/Role", (_, _) => called = true, null);
+        _fixture.Test.Frames(3);
+        Assert.False(called);
+
+        PrefabLoader.LoadTexture("Texture/none", (asset, data) => called = asset == null && data is "d", "d");
+        Assert.True(called);
+        Assert.True(_fixture.Test.Log.Contains("未找到此ID" + "Texture/none"));
+    }
+
+    [Fact]
+    public void Loads_waiting_for_a_dependency_whose_read_failed_stop_waiting()
+    {
+        var build = BuildAndLoadTable();
+        Assert.Equal(["material.u3d"], build.LoadBundles["prefabs/role.u3d"]);
+        File.Delete(Path.Combine(build.LoadFolder, "material.u3d"));
+
+        var answered = new List<string>();
+        Loads.LoadAssetObject("Prefabs/Stage/Stage_0", data => answered.Add((data.m_assetObject as GameObject)?.name ?? "none"));
+        Loads.LoadAssetObject("Prefabs/Role/Role", data => answered.Add(data.m_strAssetPath));
+        _fixture.Until(() => answered.Count == 2, "both loads past the failed dependency");
+
+        Assert.Equal(AssetStatus.Downloading, Loads.m_dicLoadAssetData["material.u3d"].m_loadedStatus);
+        Assert.Contains(_fixture.Test.Log.Entries, e => e.Message.StartsWith("error: ", StringComparison.Ordinal));
+        Assert.True(_fixture.Test.Log.Contains("dependency material.u3d of prefabs/role.u3d failed to load"));
+        Assert.Contains("Stage_0", answered);
+        Assert.Contains("prefabs/role.u3d", answered);
+    }
+}

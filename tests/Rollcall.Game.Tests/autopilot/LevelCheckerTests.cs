@@ -1,0 +1,55 @@
+using Rollcall.LevelChecker;
+using Rollcall.Platform;
+
+namespace Rollcall.Game.Tests.Autopilot;
+
+/// <summary>The checker plays levels in worker processes, one host each, as many at once as the machine has cores.</summary>
+public sealed class LevelCheckerTests : IClassFixture<StandInContent>
+{
+    private static readonly int Jobs = Math.Max(2, Environment.ProcessorCount);
+    private readonly StandInContent _content;
+
+    public LevelCheckerTests(StandInContent content) => _content = content;
+
+    [Fact]
+    public void Every_level_of_the_stand_in_pieces_is_won_by_the_autopilot()
+    {
+        var levels = CheckerApp.ParseLevels("1-41,42,45");
+        var log = new StringWriter();
+
+        var results = CheckerApp.Check(new CheckSettings(levels, _content.Root, Attempts: 3, Seed: 5, Steering: true), Jobs, log);
+
+        Assert.Equal(string.Empty, log.ToString());
+        Assert.Equal(levels, results.Select(r => r.level).ToList());
+        Assert.All(results, r => Assert.True(r.won, $"level {r.level} lost"));
+    }
+
+    [Fact]
+    public void Without_steering_the_harder_levels_are_lost_or_earn_less()
+    {
+        var levels = CheckerApp.ParseLevels("6-41");
+        var log = new StringWriter();
+        var steered = CheckerApp.Check(new CheckSettings(levels, _content.Root, 1, 5, true), Jobs, log).ToDictionary(r => r.level);
+
+        var straight = CheckerApp.Check(new CheckSettings(levels, _content.Root, 1, 5, false), Jobs, log);
+
+        Assert.Equal(string.Empty, log.ToString());
+        Assert.Equal(levels.Count, straight.Count);
+        Assert.All(straight, r => Assert.True(!r.won || r.followers + r.aimScore < steered[r.level].followers + steered[r.level].aimScore, $"level {r.level} as good without steering"));
+        Assert.True(straight.Count(r => !r.won) > levels.Count / 2);
+    }
+
+    [Fact]
+    public void Every_level_of_the_game_is_won_by_the_autopilot()
+    {
+        // Levels past 41 draw a random entry, so a few of them stand for all.
+        var levels = CheckerApp.ParseLevels("1-41,42,50,77");
+        var log = new StringWriter();
+
+        var results = CheckerApp.Check(new CheckSettings(levels, HostServices.FindContentRoot(), Attempts: 3, Seed: 5, Steering: true), Jobs, log);
+
+        Assert.Equal(string.Empty, log.ToString());
+        Assert.Equal(levels, results.Select(r => r.level).ToList());
+        Assert.All(results, r => Assert.True(r.won, $"level {r.level} lost in {r.attempts} tries"));
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+using Rollcall.Game.Screens;
+using Rollcall.Testing;
+
+namespace Rollcall.Game.Tests.Scenes;
+
+public sealed class GameSceneTests
+{
+    [Fact]
+    public void Launch_reaches_the_home_screen_with_the_first_level_prepared()
+    {
+        using var game = new GameFixture();
+        Assert.True(game.Main.gameObject.activeSelf);
+        Assert.False(game.View.gameObject.activeSelf);
+        Assert.Equal("1", game.Main.m_NowLv.text);
+        Assert.Equal("2", game.Main.m_NextLv.text);
+        Assert.Equal("0", game.Main.m_CoinNum.text);
+        Assert.Equal(new Vector3(0f, -4f, 4.1f), game.Ball.transform.position);
+    }
+}

@@ -1,0 +1,213 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Rollcall.Game.Autopilot;
+using Rollcall.Platform.Devices;
+
+namespace Rollcall.LevelChecker;
+
+/// <summary>
+/// Plays levels with the autopilot and says whether each can be won: every level in its own share of
+/// worker processes (one host per process), a lost level tried again up to the attempts given.
+/// </summary>
+public static class CheckerApp
+{
+    public static int Run(string[] args)
+    {
+        var levels = new Option<string>("--levels") { Description = "Levels to check: 1-41,45", DefaultValueFactory = _ => "1-41" };
+        var content = new Option<string?>("--content") { Description = "Content folder holding Resources; the game's own by default." };
+        var fixture = new Option<bool>("--fixture") { Description = "Check the stand-in pieces instead of the game's content." };
+        var jobs = new Option<int>("--jobs") { Description = "Worker processes.", DefaultValueFactory = _ => Math.Max(1, Environment.ProcessorCount - 1) };
+        var attempts = new Option<int>("--attempts") { Description = "Tries per level before it counts as lost.", DefaultValueFactory = _ => 3 };
+        var seed = new Option<int>("--seed") { DefaultValueFactory = _ => 1 };
+        var noSteer = new Option<bool>("--no-steer") { Description = "Let the ball run straight (a baseline)." };
+        var worker = new Option<bool>("--worker") { Hidden = true };
+        var trace = new Option<bool>("--trace") { Description = "Play in this process and note each death and follower change on standard error." };
+        var writeFixture = new Option<string?>("--write-fixture") { Description = "Write the stand-in pieces into this content folder and stop." };
+        var root = new RootCommand("Plays levels with the autopilot and proves each winnable.") { levels, content, fixture, jobs, attempts, seed, noSteer, worker, writeFixture, trace };
+        root.SetAction(parse =>
+        {
+            if (parse.GetValue(writeFixture) is { } folder)
+            {
+                FixtureWorld.Write(Path.GetFullPath(folder));
+                return 0;
+            }
+
+            var list = ParseLevels(parse.GetValue(levels)!);
+            var settings = new CheckSettings(list, parse.GetValue(content), parse.GetValue(attempts), parse.GetValue(seed), !parse.GetValue(noSteer));
+            using var temp = parse.GetValue(fixture) ? new ScratchFolder() : null;
+            if (temp != null)
+            {
+                settings = settings with { Content = FixtureWorld.Write(temp.Path) };
+            }
+
+            if (parse.GetValue(worker) || parse.GetValue(trace))
+            {
+                return Worker(settings, Console.Out, parse.GetValue(trace) ? Console.Error : null);
+            }
+
+            var results = Check(settings, parse.GetValue(jobs), Console.Error);
+            foreach (var result in results)
+            {
+                Console.WriteLine(JsonSerializer.Serialize(result, CheckerJson.Default.LevelResult));
+            }
+
+            var lost = results.Count(r => !r.won);
+            Console.Error.WriteLine($"{results.Count - lost} of {results.Count} levels won.");
+            return lost == 0 && results.Count == list.Count ? 0 : 1;
+        });
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors)
+            {
+                Console.Error.WriteLine(error.Message);
+            }
+
+            return 2;
+        }
+
+        return parsed.Invoke();
+    }
+
+    /// <summary>"1-3,7" as 1, 2, 3, 7.</summary>
+    public static List<int> ParseLevels(string text)
+    {
+        var list = new List<int>();
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var dash = part.IndexOf('-', StringComparison.Ordinal);
+            var from = int.Parse(dash < 0 ? part : part[..dash], CultureInfo.InvariantCulture);
+            var to = dash < 0 ? from : int.Parse(part[(dash + 1)..], CultureInfo.InvariantCulture);
+            if (from < 1 || to < from)
+            {
+                throw new FormatException("Levels count from 1: " + part);
+            }
+
+            for (var level = from; level <= to; level++)
+            {
+                list.Add(level);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>Checks the levels in <paramref name="jobs"/> worker processes; the best run of each level, in level order.</summary>
+    public static List<LevelResult> Check(CheckSettings settings, int jobs, TextWriter log)
+    {
+        jobs = Math.Clamp(jobs, 1, settings.Levels.Count);
+        var shares = new List<int>[jobs];
+        for (var i = 0; i < jobs; i++)
+        {
+            shares[i] = new List<int>();
+        }
+
+        for (var i = 0; i < settings.Levels.Count; i++)
+        {
+            shares[i % jobs].Add(settings.Levels[i]);
+        }
+
+        var outputs = new string[jobs];
+        Parallel.For(0, jobs, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i => outputs[i] = RunWorker(settings with { Levels = shares[i] }, log));
+        var best = new Dictionary<int, LevelResult>();
+        foreach (var output in outputs)
+        {
+            foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                var result = JsonSerializer.Deserialize(line, CheckerJson.Default.LevelResult);
+                if (result != null && (!best.TryGetValue(result.level, out var known) || Better(result, known)))
+                {
+                    best[result.level] = result;
+                }
+            }
+        }
+
+        return best.Values.OrderBy(r => r.level).ToList();
+    }
+
+    private static bool Better(LevelResult a, LevelResult b) => a.won != b.won ? a.won : a.followers + a.aimScore > b.followers + b.aimScore;
+
+    private static string RunWorker(CheckSettings settings, TextWriter log)
+    {
+        using var data = new ScratchFolder();
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var self = typeof(CheckerApp).Assembly.Location;
+        var host = Environment.ProcessPath ?? "dotnet";
+        if (Path.GetFileNameWithoutExtension(host) != Path.GetFileNameWithoutExtension(self))
+        {
+            start.FileName = host.EndsWith("dotnet", StringComparison.Ordinal) || host.EndsWith("dotnet.exe", StringComparison.Ordinal) ? host : "dotnet";
+            start.ArgumentList.Add(self);
+        }
+        else
+        {
+            start.FileName = host;
+        }
+
+        foreach (var arg in new[] { "--worker", "--levels", string.Join(',', settings.Levels), "--attempts", settings.Attempts.ToString(CultureInfo.InvariantCulture), "--seed", settings.Seed.ToString(CultureInfo.InvariantCulture) })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        if (settings.Content != null)
+        {
+            start.ArgumentList.Add("--content");
+            start.ArgumentList.Add(settings.Content);
+        }
+
+        if (!settings.Steering)
+        {
+            start.ArgumentList.Add("--no-steer");
+        }
+
+        start.Environment["ROLLCALL_DATA_DIR"] = data.Path;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The worker did not start.");
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var errorText = errors.Result;
+        if (process.ExitCode != 0)
+        {
+            lock (log)
+            {
+                log.WriteLine($"Worker for levels {string.Join(',', settings.Levels)} ended with {process.ExitCode}: {errorText.Trim()}");
+            }
+        }
+
+        return output;
+    }
+
+    /// <summary>Plays the levels in one session, a lost level again until its attempts are used; one line per level.</summary>
+    public static int Worker(CheckSettings settings, TextWriter output, TextWriter? trace = null)
+    {
+        using var data = new ScratchFolder();
+        var tries = new Dictionary<int, int>();
+        var options = new AutoplayOptions { Levels = settings.Levels, Seed = settings.Seed, Steering = settings.Steering, ContentRoot = settings.Content, Folders = AppFolders.Under(data.Path), Trace = trace };
+        Autopilot? pilot = null;
+        pilot = AutoplayRun.Pilot(options, record =>
+        {
+            var attempt = tries[record.level] = tries.GetValueOrDefault(record.level) + 1;
+            if (!record.won && attempt < settings.Attempts)
+            {
+                pilot!.LevelPlan!.Enqueue(record.level);
+                pilot.RunsWanted++;
+                return;
+            }
+
+            var result = new LevelResult(record.level, record.won, record.followers, record.aimScore, attempt, record.revived, record.gameSeconds, record.wallSeconds);
+            output.WriteLine(JsonSerializer.Serialize(result, CheckerJson.Default.LevelResult));
+            output.Flush();
+        });
+        try
+        {
+            AutoplayRun.Play(options, pilot);
+            return 0;
+        }
+        catch (AutoplayStuckException stuck)
+        {
+            Console.Error.WriteLine(stuck.Message);
+            return 1;
+        }
+    }
+}

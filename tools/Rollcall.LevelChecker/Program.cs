@@ -1,0 +1,1 @@
+return Rollcall.LevelChecker.CheckerApp.Run(args);
