@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Rollcall.Desktop.Drawing;
 using Rollcall.Desktop.Launch;
+using Rollcall.Game.Autopilot;
 using Rollcall.Game.Screens;
 using Rollcall.Platform;
 using Rollcall.Platform.Devices;
@@ -11,8 +12,8 @@ namespace Rollcall.Bench;
 
 /// <summary>
 /// `xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Rollcall.Bench -- render-game [level] [frames]`:
-/// the real game in a 540×960 window, uncapped: through the loading scene to the home screen, a start
-/// (as the start button does), then the whole frame (game, scene, canvas, blit) over the run of the
+/// the real game in a 540×960 window, uncapped, played by the autopilot: through the loading scene to
+/// the home screen and into the run, then the whole frame (game, scene, canvas, blit) over the run of the
 /// level, median and p99, with the managed bytes the frames allocate.
 /// </summary>
 public static partial class MeasurementCommands
@@ -27,14 +28,15 @@ public static partial class MeasurementCommands
         Raylib.InitWindow(540, 960, "Rollcall game measurement");
         Raylib.SetTargetFPS(0);
         using var folder = new TempFolder("rollcall-bench");
-        var host = new GameHost(new HostServices { Folders = AppFolders.Under(folder.Path) });
+        var pilot = new Autopilot { StartLevel = level, RunsWanted = 1 };
+        var host = new GameHost(new HostServices { Folders = AppFolders.Under(folder.Path), InputSource = new AutopilotInput(pilot) });
         var canvas = Raylib.LoadRenderTexture(720, 1280);
         var font = GameFont.Load(host.Services.ContentRoot);
         var textures = new TextureCache();
         var context = new DrawContext { Font = font, Textures = textures };
         var scene = new SceneRenderer(context);
         var ui = new UiCanvasPass();
-        GameLaunch.Start(host, new LaunchOptions { Level = level }, input: null);
+        GameLaunch.Start(host, new LaunchOptions(), input: null);
 
         long hostTicks = 0, sceneTicks = 0, uiTicks = 0, drawBytes = 0;
         void Frame()
@@ -61,8 +63,7 @@ public static partial class MeasurementCommands
             Frame();
         }
 
-        MainView.m_this!.ClickStart();
-        for (var i = 0; i < 30; i++)
+        for (var i = 0; i < 60; i++)
         {
             Frame();
         }
@@ -88,7 +89,7 @@ public static partial class MeasurementCommands
             over += t > 1000.0 / 60.0 ? 1 : 0;
         }
 
-        Console.WriteLine($"frames over 16.7 ms: {over} of {frames}; mesh draws per frame up to {maxDraws}; still playing at the end: {MainView.m_this.m_GameView.m_IsPlay}; managed bytes per frame: {allocated / (double)frames:F1} (of them drawing {drawBytes / (double)frames:F1}); peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
+        Console.WriteLine($"frames over 16.7 ms: {over} of {frames}; mesh draws per frame up to {maxDraws}; still playing at the end: {MainView.m_this!.m_GameView.m_IsPlay}; managed bytes per frame: {allocated / (double)frames:F1} (of them drawing {drawBytes / (double)frames:F1}); peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
         host.Dispose();
         scene.Dispose();
         textures.Dispose();

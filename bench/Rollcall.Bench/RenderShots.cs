@@ -2,6 +2,7 @@ using System.Globalization;
 using Raylib_cs;
 using Rollcall.Desktop.Drawing;
 using Rollcall.Desktop.Launch;
+using Rollcall.Game.Autopilot;
 using Rollcall.Game.Screens;
 using Rollcall.Platform;
 using Rollcall.Platform.Devices;
@@ -11,48 +12,12 @@ namespace Rollcall.Bench;
 
 /// <summary>
 /// `xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Rollcall.Bench -- render-shots DIR [level] [every]`:
-/// plays a level of the real game from the home screen (a start as the button does, the revive taken
-/// whenever offered, a crude steer round pillars towards loose followers) and writes the canvas every few frames until the result screen has
-/// shown for a second: frames to look at the renderer and the sprites with, and to pick screenshots from.
+/// the autopilot plays a level of the real game from the home screen and the canvas is written every
+/// few frames (every fifth from the aim flight on) until the end screen has shown for a second: frames to look at the renderer and the sprites with, and to pick screenshots from.
 /// </summary>
 public static partial class MeasurementCommands
 {
     private static void RegisterRenderShots() => BenchEntry.Register("render-shots", RenderShots);
-
-    // Enough to get past the pillars of the early levels; the autopilot is the real player.
-    private static void Steer(Rollcall.Game.Gameplay.Player player, Rollcall.Platform.Objects.GameObject stage)
-    {
-        var ball = player.transform.position;
-        var target = ball.X;
-        var best = float.MaxValue;
-        foreach (var role in stage.GetComponentsInChildren<Rollcall.Game.Gameplay.Role>())
-        {
-            var p = role.transform.position;
-            if (p.Z > ball.Z + 1f && p.Z < ball.Z + 25f && p.Z - ball.Z < best && !role.transform.IsChildOf(player.transform))
-            {
-                best = p.Z - ball.Z;
-                target = p.X;
-            }
-        }
-
-        foreach (var pillar in stage.GetComponentsInChildren<Rollcall.Game.Gameplay.Cylinder>())
-        {
-            var p = pillar.transform.position;
-            if (p.Z > ball.Z && p.Z < ball.Z + 14f && MathF.Abs(p.X - target) < 1.8f)
-            {
-                target = p.X > 0f ? p.X - 2.4f : p.X + 2.4f;
-            }
-        }
-
-        if (player.m_IsAim && stage.GetComponentInChildren<Rollcall.Game.Gameplay.Aim>() is { } aim)
-        {
-            target = aim.transform.position.X;
-        }
-
-        var body = player.GetComponent<Rollcall.Platform.Physics.Rigidbody>()!;
-        var wanted = Math.Clamp((target - ball.X) * 4f, -8f, 8f);
-        player.PlayerMove(wanted - body.velocity.X);
-    }
 
     private static int RenderShots(string[] args)
     {
@@ -63,14 +28,15 @@ public static partial class MeasurementCommands
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "Rollcall shots");
         using var folder = new TempFolder("rollcall-shots");
-        var host = new GameHost(new HostServices { Folders = AppFolders.Under(folder.Path) });
+        var pilot = new Autopilot { StartLevel = level, RunsWanted = 1 };
+        var host = new GameHost(new HostServices { Folders = AppFolders.Under(folder.Path), InputSource = new AutopilotInput(pilot) });
         var canvas = Raylib.LoadRenderTexture(720, 1280);
         var font = GameFont.Load(host.Services.ContentRoot);
         var textures = new TextureCache();
         var context = new DrawContext { Font = font, Textures = textures };
         var scene = new SceneRenderer(context);
         var ui = new UiCanvasPass();
-        GameLaunch.Start(host, new LaunchOptions { Level = level }, input: null);
+        GameLaunch.Start(host, new LaunchOptions(), input: null);
 
         void Frame()
         {
@@ -95,30 +61,15 @@ public static partial class MeasurementCommands
             Frame();
         }
 
-        for (var i = 0; i < 30; i++)
-        {
-            Frame();
-        }
-
         Shot("home");
         var main = MainView.m_this!;
-        main.ClickStart();
         var resultFrames = 0;
-        for (var frame = 0; frame < 2400 && resultFrames < 60; frame++)
+        for (var frame = 0; frame < 3600 && resultFrames < 60 && !pilot.Done; frame++)
         {
             Frame();
-            if (main.m_ReviveView.gameObject.activeSelf)
-            {
-                main.m_ReviveView.ClickRevive();
-            }
-
             var view = main.m_GameView;
-            if (view.m_IsPlay)
-            {
-                Steer(view.m_Player, view.m_StageRoot);
-            }
 
-            var state = view.m_Player.m_IsAim ? "aim" : main.m_ResultView.gameObject.activeSelf ? "result" : main.m_FailView.gameObject.activeSelf ? "fail" : "run";
+            var state = main.m_ResultView.gameObject.activeSelf ? "result" : main.m_FailView.gameObject.activeSelf ? "fail" : view.m_Player.m_IsAim ? "aim" : "run";
             resultFrames += state is "result" or "fail" ? 1 : 0;
             if (frame % every == 0 || (state != "run" && frame % 5 == 0))
             {
