@@ -46,6 +46,7 @@ public static class DesktopApp
 
             var window = new DesktopWindow(options, folders)
             {
+                Input = options.Autoplay ? new AutopilotInput(AutoplayRun.Pilot(new AutoplayOptions { Level = options.Level, Runs = options.Runs, Folders = folders })) : null,
                 Canvas = new Drawing.UiCanvasPass(),
                 Setup = Environment.GetEnvironmentVariable("ROLLCALL_SHOWCASE") == "1"
                     ? (host, _) => Showcase.Build(host)

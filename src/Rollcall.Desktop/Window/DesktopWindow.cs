@@ -33,6 +33,9 @@ internal sealed class DesktopWindow
     /// <summary>Builds the scene once the host exists (the game, or a showcase).</summary>
     public Action<GameHost, RaylibInput>? Setup { get; init; }
 
+    /// <summary>Input other than the mouse and keys (the autopilot's finger in demo mode), when set.</summary>
+    public IInputSource? Input { get; init; }
+
     /// <summary>The canvas pass for the UI, when the UI toolkit is present.</summary>
     public ICanvasPass? Canvas { get; init; }
 
@@ -55,7 +58,7 @@ internal sealed class DesktopWindow
         SetIcon();
 
         var audio = RaylibAudioDevice.OpenOrSilent();
-        var services = new HostServices { Folders = _folders, InputSource = _input, AudioDevice = audio };
+        var services = new HostServices { Folders = _folders, InputSource = Input ?? _input, AudioDevice = audio };
         var host = new GameHost(services);
         var canvas = Raylib.LoadRenderTexture(CanvasWidth, CanvasHeight);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
