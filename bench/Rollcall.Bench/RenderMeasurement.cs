@@ -13,8 +13,9 @@ namespace Rollcall.Bench;
 /// <summary>
 /// `xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Rollcall.Bench -- render-frames [frames]`:
 /// the showcase scene in a 540×960 window, uncapped: time to the first frame, median and p99 frame time
-/// of the full renderer (scene, UI canvas, letterboxed blit), the same meshes drawn by bare raylib calls,
-/// managed bytes allocated per frame, and the peak working set.
+/// of the full renderer (scene, UI canvas, letterboxed blit) against the very meshes it drew, drawn by bare raylib
+/// calls, managed bytes allocated per frame, and the peak working set. The two kinds of frame take turns,
+/// so a busy machine slows both alike and the ratio stays fair.
 /// </summary>
 public static partial class MeasurementCommands
 {
@@ -37,42 +38,53 @@ public static partial class MeasurementCommands
         var ui = new UiCanvasPass();
         Showcase.Build(host);
 
-        void Frame()
+        void Draw()
         {
-            host.Frame(1f / 60f);
             Raylib.BeginTextureMode(canvas);
             scene.Draw(host, 720, 1280);
             ui.Draw(host, context);
             Raylib.EndTextureMode();
-            Raylib.BeginDrawing();
-            Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, 720, -1280), new Rectangle(0, 0, 540, 960), Vector2.Zero, 0f, Color.White);
-            Raylib.EndDrawing();
+            Blit(canvas);
         }
 
-        Frame();
+        host.Frame(1f / 60f);
+        Draw();
         var firstFrame = clock.Elapsed.TotalMilliseconds;
         for (var i = 0; i < 60; i++)
         {
-            Frame();
+            host.Frame(1f / 60f);
+            Draw();
         }
 
+        var bare = new BareMeshes(scene);
         var times = new double[frames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var bareTimes = new double[frames];
+        var hostTimes = new double[frames];
+        long allocated = 0;
         for (var i = 0; i < frames; i++)
         {
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            Frame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            host.Frame(1f / 60f);
+            var drawStart = Stopwatch.GetTimestamp();
+            Draw();
+            var end = Stopwatch.GetTimestamp();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            hostTimes[i] = Stopwatch.GetElapsedTime(start, drawStart).TotalMilliseconds;
+            times[i] = Stopwatch.GetElapsedTime(drawStart, end).TotalMilliseconds;
+
+            start = Stopwatch.GetTimestamp();
+            bare.Draw(canvas);
+            bareTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        var meshes = scene.MeshDraws;
-        var bare = MeasureBare(host, canvas, frames);
-        Report("renderer", times);
-        Report("bare raylib, same meshes", bare);
-        Console.WriteLine($"mesh draws per frame: {meshes}; time to first frame: {firstFrame:F0} ms; managed bytes per frame: {allocated / (double)frames:F1}; peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
+        var drawMedian = Report("renderer (scene, canvas, blit)", times);
+        var bareMedian = Report("bare raylib, same meshes", bareTimes);
+        Report("game frame (not drawing)", hostTimes);
+        Console.WriteLine($"renderer / bare: {drawMedian / bareMedian:F2}x; mesh draws per frame: {scene.MeshDraws} (bare {bare.Count}); time to first frame: {firstFrame:F0} ms; managed bytes per frame: {allocated / (double)frames:F1}; peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
 
         host.Dispose();
+        bare.Dispose();
         scene.Dispose();
         textures.Dispose();
         font.Dispose();
@@ -81,60 +93,72 @@ public static partial class MeasurementCommands
         return 0;
     }
 
-    // Raylib's default material and shader, one DrawMesh per part at fixed matrices: the floor of what drawing costs.
-    private static double[] MeasureBare(GameHost host, RenderTexture2D canvas, int frames)
+    private static void Blit(RenderTexture2D canvas)
     {
-        var cache = new MeshCache();
-        var draws = new List<(Raylib_cs.Mesh Mesh, Matrix4x4 World)>();
-        foreach (var root in host.Scenes.ActiveScene.GetRootGameObjects())
-        {
-            foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
-            {
-                if (renderer.GetComponent<MeshFilter>()?.sharedMesh is { } mesh)
-                {
-                    foreach (var part in cache.Get(new Rollcall.Platform.Rendering.Mesh(mesh.kind, mesh.size, mesh.thickness)))
-                    {
-                        draws.Add((part.Mesh, Matrix4x4.Transpose(part.Local * renderer.transform.localToWorldMatrix)));
-                    }
-                }
-            }
-        }
-
-        var material = Raylib.LoadMaterialDefault();
-        var camera = new Camera3D(new Vector3(0f, -2f, 0f), new Vector3(0f, -2.3f, 1f), Vector3.UnitY, 60f, CameraProjection.Perspective);
-        var times = new double[frames];
-        for (var i = 0; i < frames + 60; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            Raylib.BeginTextureMode(canvas);
-            Raylib.ClearBackground(Color.SkyBlue);
-            Raylib.BeginMode3D(camera);
-            foreach (var (mesh, world) in draws)
-            {
-                Raylib.DrawMesh(mesh, material, world);
-            }
-
-            Raylib.EndMode3D();
-            Raylib.EndTextureMode();
-            Raylib.BeginDrawing();
-            Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, 720, -1280), new Rectangle(0, 0, 540, 960), Vector2.Zero, 0f, Color.White);
-            Raylib.EndDrawing();
-            if (i >= 60)
-            {
-                times[i - 60] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
-        }
-
-        cache.Dispose();
-        return times;
+        Raylib.BeginDrawing();
+        Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, 720, -1280), new Rectangle(0, 0, 540, 960), Vector2.Zero, 0f, Color.White);
+        Raylib.EndDrawing();
     }
 
-    private static void Report(string name, double[] times)
+    private static double Report(string name, double[] times)
     {
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
         var median = sorted[sorted.Length / 2];
         var p99 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
         Console.WriteLine($"{name}: median {median:F2} ms, p99 {p99:F2} ms over {times.Length} frames");
+        return median;
+    }
+
+    /// <summary>
+    /// The floor of what drawing costs: every mesh part the renderer drew in one frame at the same
+    /// placement, one DrawMesh each with raylib's default material and shader, and the blit.
+    /// </summary>
+    private sealed class BareMeshes : IDisposable
+    {
+        private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World)> _draws = new();
+        private readonly Raylib_cs.Material _material = Raylib.LoadMaterialDefault();
+        private readonly Camera3D _camera = new(new Vector3(0f, -2f, 0f), new Vector3(0f, -2.3f, 1f), Vector3.UnitY, 60f, CameraProjection.Perspective);
+
+        public BareMeshes(SceneRenderer scene)
+        {
+            // The very meshes and placements the renderer drew, from its busiest frame of a second
+            // (the particle bursts come and go).
+            var host = GameHost.Require();
+            var frame = new List<(Raylib_cs.Mesh Mesh, Matrix4x4 Transform)>();
+            scene.DrawLog = frame;
+            for (var i = 0; i < 60; i++)
+            {
+                frame.Clear();
+                host.Frame(1f / 60f);
+                scene.Draw(host, 720, 1280);
+                if (frame.Count > _draws.Count)
+                {
+                    _draws.Clear();
+                    _draws.AddRange(frame);
+                }
+            }
+
+            scene.DrawLog = null;
+        }
+
+        public int Count => _draws.Count;
+
+        public void Draw(RenderTexture2D canvas)
+        {
+            Raylib.BeginTextureMode(canvas);
+            Raylib.ClearBackground(Color.SkyBlue);
+            Raylib.BeginMode3D(_camera);
+            foreach (var (mesh, world) in _draws)
+            {
+                Raylib.DrawMesh(mesh, _material, world);
+            }
+
+            Raylib.EndMode3D();
+            Raylib.EndTextureMode();
+            Blit(canvas);
+        }
+
+        public void Dispose() => Raylib.UnloadMaterial(_material);
     }
 }

@@ -1,7 +1,6 @@
 using Rollcall.Desktop.Launch;
 using Rollcall.Desktop.Window;
 using Rollcall.Game.Autopilot;
-using Rollcall.Game.Scenes;
 using Rollcall.Platform;
 using Rollcall.Platform.Devices;
 using Rollcall.Platform.Logging;
@@ -42,13 +41,16 @@ public static class DesktopApp
                     Debug.LogWarning("--screenshot needs a window: no screenshot in a headless run.");
                 }
 
-                return RunHeadless(folders, options.Frames);
+                return RunHeadless(folders, options);
             }
 
             var window = new DesktopWindow(options, folders)
             {
+                Input = options.Autoplay ? new AutopilotInput(AutoplayRun.Pilot(new AutoplayOptions { Level = options.Level, Runs = options.Runs, Folders = folders })) : null,
                 Canvas = new Drawing.UiCanvasPass(),
-                Setup = Environment.GetEnvironmentVariable("ROLLCALL_SHOWCASE") == "1" ? Showcase.Build : GameScenes.Launch,
+                Setup = Environment.GetEnvironmentVariable("ROLLCALL_SHOWCASE") == "1"
+                    ? (host, _) => Showcase.Build(host)
+                    : (host, input) => GameLaunch.Start(host, options, input),
             };
             return window.Run();
         }
@@ -79,11 +81,11 @@ public static class DesktopApp
         }
     }
 
-    private static int RunHeadless(AppFolders folders, int? frames)
+    private static int RunHeadless(AppFolders folders, LaunchOptions options)
     {
         using var host = new GameHost(HostServices.Headless(folders));
-        GameScenes.Launch(host);
-        var limit = frames ?? int.MaxValue;
+        GameLaunch.Start(host, options, input: null);
+        var limit = options.Frames ?? int.MaxValue;
         for (var i = 0; i < limit && !host.QuitRequested; i++)
         {
             host.Frame(1f / 60f);

@@ -51,7 +51,9 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
             vec3 normal = normalize(fragNormal);
             float diffuse = max(dot(normal, -lightDirection), 0.0);
-            vec3 light = mix(vec3(1.0), ambient + lightColor * diffuse, lit);
+            // A sunlit face shows its own colour and no brighter: pale floors keep their tint
+            // instead of burning out to white, while faces turned away still fall to the ambient.
+            vec3 light = mix(vec3(1.0), min(ambient + lightColor * diffuse, vec3(1.0)), lit);
             vec3 color = texel.rgb * light + emission;
             float dist = length(viewPos - fragPosition);
             float fog = mix(1.0, clamp((fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0), fogged);
@@ -68,6 +70,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _fogRange;
     private readonly int _lit;
     private readonly int _fogged;
+    private Vector3 _lastEmission = new(float.NaN);
+    private bool? _lastLit;
+    private bool? _lastFogged;
 
     public LitShader()
     {
@@ -100,11 +105,26 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Per surface: its own glow, whether the light shades it, whether fog reaches it (not the sky).</summary>
     public void SetSurface(Vector3 emission, bool lit, bool fogged = true)
     {
-        Set(_emission, emission);
-        var value = lit ? 1f : 0f;
-        Raylib.SetShaderValue(Shader, _lit, &value, ShaderUniformDataType.Float);
-        value = fogged ? 1f : 0f;
-        Raylib.SetShaderValue(Shader, _fogged, &value, ShaderUniformDataType.Float);
+        // Most surfaces share these values: a uniform is only sent when it changes.
+        if (emission != _lastEmission)
+        {
+            _lastEmission = emission;
+            Set(_emission, emission);
+        }
+
+        if (lit != _lastLit)
+        {
+            _lastLit = lit;
+            var value = lit ? 1f : 0f;
+            Raylib.SetShaderValue(Shader, _lit, &value, ShaderUniformDataType.Float);
+        }
+
+        if (fogged != _lastFogged)
+        {
+            _lastFogged = fogged;
+            var value = fogged ? 1f : 0f;
+            Raylib.SetShaderValue(Shader, _fogged, &value, ShaderUniformDataType.Float);
+        }
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -13,15 +13,21 @@ internal sealed partial class SceneRenderer
     private readonly List<TextMesh> _textDraws = new();
     private readonly List<SpriteRenderer> _spriteDraws = new();
     private Light? _light;
+    private Platform.Mathematics.Color? _skyColor;
+    private ViewFrustum _frustum;
 
-    private void Collect(GameHost host)
+    private void Collect(GameHost host, int width, int height)
     {
+        _frustum = host.MainCamera is { } camera
+            ? ViewFrustum.From(camera.transform.position, camera.transform.forward, camera.transform.up, camera.fieldOfView, width / (float)height, camera.nearClipPlane, camera.farClipPlane, height)
+            : default;
         _meshDraws.Clear();
         _particleDraws.Clear();
         _trailDraws.Clear();
         _textDraws.Clear();
         _spriteDraws.Clear();
         _light = null;
+        _skyColor = null;
         CollectRoots(host.Scenes.ActiveScene.Roots);
         CollectRoots(host.Scenes.PersistentScene.Roots);
     }
@@ -77,10 +83,25 @@ internal sealed partial class SceneRenderer
             }
         }
 
-        if (meshRenderer != null && (filter?.sharedMesh ?? meshRenderer.DrawnMesh) is { } mesh)
+        if (meshRenderer?.sharedMaterial is { shader: "Skybox", mainTexture: null } skyMaterial)
+        {
+            // A plain-coloured sky looks the same as clearing to its colour, without shading the whole screen.
+            _skyColor ??= skyMaterial.color;
+        }
+        else if (meshRenderer != null && (filter?.sharedMesh ?? meshRenderer.DrawnMesh) is { } mesh)
         {
             var world = node.localToWorldMatrix;
-            _meshDraws.Add((meshRenderer, mesh, hasPose ? world * pose : world));
+            if (hasPose)
+            {
+                world *= pose;
+            }
+
+            // Half the size's diagonal holds every centred shape; a torus is given room twice over.
+            var (centre, radius) = ViewFrustum.Bound(world, mesh.size);
+            if (_frustum.MaySee(centre, mesh.kind == PrimitiveType.Torus ? radius * 2f : radius))
+            {
+                _meshDraws.Add((meshRenderer, mesh, world));
+            }
         }
 
         var children = node.Children;

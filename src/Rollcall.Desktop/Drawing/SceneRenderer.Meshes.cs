@@ -48,8 +48,7 @@ internal sealed partial class SceneRenderer
             var parts = _meshes.Get(mesh);
             for (var p = 0; p < parts.Length; p++)
             {
-                Raylib.DrawMesh(parts[p].Mesh, _material, Matrix4x4.Transpose(parts[p].Local * world));
-                MeshDraws++;
+                DrawPart(parts[p].Mesh, Matrix4x4.Transpose(parts[p].Local * world));
             }
 
             if (sky)
@@ -57,6 +56,13 @@ internal sealed partial class SceneRenderer
                 Rlgl.EnableBackfaceCulling();
             }
         }
+    }
+
+    private void DrawPart(Raylib_cs.Mesh mesh, Matrix4x4 transform)
+    {
+        Raylib.DrawMesh(mesh, _material, transform);
+        MeshDraws++;
+        DrawLog?.Add((mesh, transform));
     }
 
     private unsafe void DrawParticles()
@@ -81,8 +87,7 @@ internal sealed partial class SceneRenderer
 
                 _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
                 var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(particle.position);
-                Raylib.DrawMesh(sphere, _material, Matrix4x4.Transpose(world));
-                MeshDraws++;
+                DrawPart(sphere, Matrix4x4.Transpose(world));
             }
         }
     }

@@ -36,21 +36,26 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame (for the benchmarks).</summary>
     public int MeshDraws { get; private set; }
 
+    /// <summary>When set, receives every mesh drawn with its raylib matrix (for the benchmarks' bare loop).</summary>
+    internal List<(Raylib_cs.Mesh Mesh, Matrix4x4 Transform)>? DrawLog { get; set; }
+
     /// <summary>Draws the scene into the current target, <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public void Draw(GameHost host, int width, int height)
     {
         MeshDraws = 0;
         var environment = host.Rendering;
         var camera = host.MainCamera;
-        Collect(host);
+        Collect(host, width, height);
         if (camera == null)
         {
             Raylib.ClearBackground(ToRaylib(environment.skyColor));
             return;
         }
 
-        Raylib.ClearBackground(ToRaylib(camera.clearFlags == CameraClearFlags.SolidColor ? camera.backgroundColor : environment.skyColor));
+        var clear = camera.clearFlags == CameraClearFlags.SolidColor ? camera.backgroundColor : _skyColor ?? environment.skyColor;
+        Raylib.ClearBackground(ToRaylib(clear));
         var view = ToRaylibCamera(camera);
+        Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         Raylib.BeginMode3D(view);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.Scalef(-1f, 1f, 1f);

@@ -31,7 +31,10 @@ internal sealed class DesktopWindow
     }
 
     /// <summary>Builds the scene once the host exists (the game, or a showcase).</summary>
-    public Action<GameHost>? Setup { get; init; }
+    public Action<GameHost, RaylibInput>? Setup { get; init; }
+
+    /// <summary>Input other than the mouse and keys (the autopilot's finger in demo mode), when set.</summary>
+    public IInputSource? Input { get; init; }
 
     /// <summary>The canvas pass for the UI, when the UI toolkit is present.</summary>
     public ICanvasPass? Canvas { get; init; }
@@ -39,7 +42,9 @@ internal sealed class DesktopWindow
     public int Run()
     {
         RaylibLogBridge.Attach();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling on the window: the scene is drawn into the canvas texture, so it would only
+        // smooth the blit, and asking for it costs a quarter of a second at start under software GL.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, "Rollcall");
         if (!Raylib.IsWindowReady())
         {
@@ -53,7 +58,7 @@ internal sealed class DesktopWindow
         SetIcon();
 
         var audio = RaylibAudioDevice.OpenOrSilent();
-        var services = new HostServices { Folders = _folders, InputSource = _input, AudioDevice = audio };
+        var services = new HostServices { Folders = _folders, InputSource = Input ?? _input, AudioDevice = audio };
         var host = new GameHost(services);
         var canvas = Raylib.LoadRenderTexture(CanvasWidth, CanvasHeight);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
@@ -61,7 +66,7 @@ internal sealed class DesktopWindow
         var textures = new TextureCache();
         var context = new DrawContext { Font = font, Textures = textures, CanvasWidth = CanvasWidth, CanvasHeight = CanvasHeight };
         var scene = new SceneRenderer(context);
-        Setup?.Invoke(host);
+        Setup?.Invoke(host, _input);
 
         var frames = _options.Frames ?? int.MaxValue;
         var targetRate = int.MinValue;
@@ -92,6 +97,10 @@ internal sealed class DesktopWindow
             // Render textures are stored upside down: a negative source height flips them back.
             Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, CanvasWidth, -CanvasHeight), new Rectangle(box.X, box.Y, box.Z, box.W), Vector2.Zero, 0f, Raylib_cs.Color.White);
             Raylib.EndDrawing();
+            if (frame == 0)
+            {
+                Debug.Log("First frame drawn");
+            }
         }
 
         if (_options.Screenshot is { } path)
@@ -99,7 +108,7 @@ internal sealed class DesktopWindow
             WriteScreenshot(canvas, path);
         }
 
-        Debug.Log($"Window closed after {frame} frames");
+        Debug.Log($"Window closed after {frame} frames; peak working set {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
         RememberWindow();
         var code = host.QuitRequested ? host.QuitCode : 0;
 

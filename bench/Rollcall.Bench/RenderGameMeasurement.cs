@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Rollcall.Desktop.Drawing;
+using Rollcall.Desktop.Launch;
+using Rollcall.Game.Autopilot;
+using Rollcall.Game.Screens;
+using Rollcall.Platform;
+using Rollcall.Platform.Devices;
+using Rollcall.Testing;
+
+namespace Rollcall.Bench;
+
+/// <summary>
+/// `xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Rollcall.Bench -- render-game [level] [frames]`:
+/// the real game in a 540×960 window, uncapped, played by the autopilot: through the loading scene to
+/// the home screen and into the run, then the whole frame (game, scene, canvas, blit) over the run of the
+/// level, median and p99, with the managed bytes the frames allocate.
+/// </summary>
+public static partial class MeasurementCommands
+{
+    private static void RegisterRenderGame() => BenchEntry.Register("render-game", MeasureRenderGame);
+
+    private static int MeasureRenderGame(string[] args)
+    {
+        var level = args.Length > 0 && int.TryParse(args[0], out var l) && l > 0 ? l : 41;
+        var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 600;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "Rollcall game measurement");
+        Raylib.SetTargetFPS(0);
+        using var folder = new TempFolder("rollcall-bench");
+        var pilot = new Autopilot { StartLevel = level, RunsWanted = 1 };
+        var host = new GameHost(new HostServices { Folders = AppFolders.Under(folder.Path), InputSource = new AutopilotInput(pilot) });
+        var canvas = Raylib.LoadRenderTexture(720, 1280);
+        var font = GameFont.Load(host.Services.ContentRoot);
+        var textures = new TextureCache();
+        var context = new DrawContext { Font = font, Textures = textures };
+        var scene = new SceneRenderer(context);
+        var ui = new UiCanvasPass();
+        GameLaunch.Start(host, new LaunchOptions(), input: null);
+
+        long hostTicks = 0, sceneTicks = 0, uiTicks = 0, drawBytes = 0;
+        void Frame()
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            host.Frame(1f / 60f);
+            var t1 = Stopwatch.GetTimestamp();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            Raylib.BeginTextureMode(canvas);
+            scene.Draw(host, 720, 1280);
+            var t2 = Stopwatch.GetTimestamp();
+            ui.Draw(host, context);
+            Raylib.EndTextureMode();
+            var t3 = Stopwatch.GetTimestamp();
+            Blit(canvas);
+            drawBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            hostTicks += t1 - t0;
+            sceneTicks += t2 - t1;
+            uiTicks += t3 - t2;
+        }
+
+        for (var i = 0; i < 400 && MainView.m_this is not { gameObject.activeInHierarchy: true }; i++)
+        {
+            Frame();
+        }
+
+        for (var i = 0; i < 60; i++)
+        {
+            Frame();
+        }
+
+        hostTicks = sceneTicks = uiTicks = drawBytes = 0;
+        var times = new double[frames];
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var maxDraws = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Frame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            maxDraws = Math.Max(maxDraws, scene.MeshDraws);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Console.WriteLine($"per frame: game {hostTicks * 1000.0 / Stopwatch.Frequency / frames:F2} ms, scene submission {sceneTicks * 1000.0 / Stopwatch.Frequency / frames:F2} ms, canvas {uiTicks * 1000.0 / Stopwatch.Frequency / frames:F2} ms, the rest is the blit and the wait for the rasteriser");
+        Report($"level {level}, whole frame", times);
+        var over = 0;
+        foreach (var t in times)
+        {
+            over += t > 1000.0 / 60.0 ? 1 : 0;
+        }
+
+        Console.WriteLine($"frames over 16.7 ms: {over} of {frames}; mesh draws per frame up to {maxDraws}; still playing at the end: {MainView.m_this!.m_GameView.m_IsPlay}; managed bytes per frame: {allocated / (double)frames:F1} (of them drawing {drawBytes / (double)frames:F1}); peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
+        host.Dispose();
+        scene.Dispose();
+        textures.Dispose();
+        font.Dispose();
+        Raylib.UnloadRenderTexture(canvas);
+        Raylib.CloseWindow();
+        return 0;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Rollcall.Platform.Devices;
+
+namespace Rollcall.Desktop.Window;
+
+/// <summary>
+/// Turns the steering keys into a finger: held down mid-screen, moved sideways at a steady speed while
+/// a key is held, lifted when none is; near the edge it lifts for a frame and starts again from the middle.
+/// </summary>
+internal sealed class KeySteering
+{
+    /// <summary>Canvas pixels per frame at 60 frames per second, about a brisk swipe.</summary>
+    public const float PixelsPerFrame = 9f;
+
+    private static readonly Vector2 Home = new(360f, 420f);
+    private bool _down;
+    private Vector2 _position = Home;
+
+    /// <summary>Fills the pointer from the keys when <paramref name="allowed"/> and a key or the finger is down; false leaves the pointer to the mouse.</summary>
+    public bool TryFill(InputState state, bool allowed)
+    {
+        var direction = 0f;
+        if (allowed)
+        {
+            if (state.IsHeld(KeyCode.LeftArrow) || state.IsHeld(KeyCode.A))
+            {
+                direction -= 1f;
+            }
+
+            if (state.IsHeld(KeyCode.RightArrow) || state.IsHeld(KeyCode.D))
+            {
+                direction += 1f;
+            }
+        }
+
+        if (direction == 0f || MathF.Abs(_position.X - Home.X) > 300f)
+        {
+            if (!_down)
+            {
+                return false;
+            }
+
+            // Lift this frame; the next one presses again at the middle if a key is still held.
+            _down = false;
+            state.SetPointer(_position, false);
+            _position = Home;
+            return true;
+        }
+
+        if (_down)
+        {
+            _position.X += direction * PixelsPerFrame;
+        }
+
+        _down = true;
+        state.SetPointer(_position, true);
+        return true;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Diagnostics;
+
+namespace Rollcall.Desktop.Tests.Window;
+
+/// <summary>Runs a shell script in a fresh virtual X server and gives back its exit code and everything it printed.</summary>
+internal static class XvfbRun
+{
+    public static readonly string Executable = Path.Combine(AppContext.BaseDirectory, "Rollcall.dll");
+
+    /// <summary>The command that starts the game with its data in <paramref name="folder"/>; more options follow.</summary>
+    public static string Game(string folder, string options) =>
+        $"dotnet '{Executable}' --data-dir '{folder}' {options}";
+
+    public static (int Code, string Log) Run(string workFolder, string script, bool showcase = false, int timeoutSeconds = 150)
+    {
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = workFolder,
+        };
+        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", script })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["ROLLCALL_SHOWCASE"] = showcase ? "1" : "0";
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out\n" + output.Result + errors.Result);
+        }
+
+        return (process.ExitCode, output.Result + errors.Result);
+    }
+}
