@@ -12,6 +12,8 @@ public static partial class GameScene
     /// <summary>The overlay screens, each hidden until its ShowView, and the overlay for floating texts on top.</summary>
     private static void BuildScreens(Transform canvas, MainView main)
     {
+        // Floating texts sit under the dialogs, so a score popping up never covers an end screen.
+        main.m_PublicView = BuildPublic(canvas);
         main.m_ReviveView = BuildRevive(canvas);
         main.m_FailView = BuildFail(canvas);
         main.m_ResultView = BuildResult(canvas);
@@ -20,7 +22,6 @@ public static partial class GameScene
         main.m_SignView = Simple<SignView>(canvas, "SignView", Say("sign"), view => view.ClickClose);
         main.m_UnlockSkinView = BuildUnlockSkin(canvas);
         main.m_SkinRewardView = Hidden<SkinRewardView>(canvas, "SkinRewardView");
-        main.m_PublicView = BuildPublic(canvas);
         AndroidHelper.Create();
     }
 
@@ -39,7 +40,7 @@ public static partial class GameScene
         var view = Hidden<ReviveView>(canvas, "ReviveView");
         var card = Card(view.transform, 560f);
         SceneKit.Text("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -90f), new Vector2(560f, 100f), Say("continue") + "?", 60, Ink);
-        view.m_ReviveBtn = SceneKit.Button("Revive", card, Middle, new Vector2(0f, -10f), new Vector2(420f, 120f), Accent, view.ClickRevive, caption: "▶ " + Say("continue")).gameObject;
+        view.m_ReviveBtn = SceneKit.Button("Revive", card, Middle, new Vector2(0f, -10f), new Vector2(420f, 120f), Accent, view.ClickRevive, caption: Say("continue")).gameObject;
         SceneKit.Button("Close", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 90f), new Vector2(320f, 80f), new Color(0.6f, 0.6f, 0.65f), view.ClickClose, caption: Say("thanks"), fontSize: 32);
         return view;
     }
@@ -58,18 +59,22 @@ public static partial class GameScene
         var view = Hidden<ResultView>(canvas, "ResultView");
         var card = Card(view.transform, 760f);
         view.m_Title = SceneKit.Image("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -110f), new Vector2(480f, 160f), Color.white);
-        view.m_txtRole = Row(card, "Followers", 120f, "x 0");
-        view.m_txtAim = Row(card, "Target", 30f, "+0");
-        view.m_txtCoin = Row(card, "Coins", -60f, "x 0");
-        view.m_AdBtn = SceneKit.Button("Video", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 230f), new Vector2(440f, 120f), Accent, view.ClickAd, caption: "▶ x5").gameObject;
+        view.m_txtRole = Row(card, "Followers", 150f, "x 0");
+        view.m_txtAim = Row(card, "Target", 60f, "+0");
+        view.m_txtCoin = Row(card, "Coins", -30f, "x 0");
+        view.m_AdBtn = SceneKit.Button("Video", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 220f), new Vector2(440f, 110f), Accent, view.ClickAd, caption: "x5").gameObject;
         SceneKit.Button("Close", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 90f), new Vector2(320f, 90f), Calm, view.ClickClose, caption: Say("get"), fontSize: 40);
         return view;
     }
 
     private static Text Row(Transform card, string name, float y, string value)
     {
-        SceneKit.Image(name + "Icon", card, Middle, new Vector2(-120f, y), new Vector2(64f, 64f), name == "Coins" ? new Color(1f, 0.82f, 0.2f) : Calm).raycastTarget = false;
-        return SceneKit.Text(name, card, Middle, new Vector2(60f, y), new Vector2(260f, 80f), value, 52, Ink, TextAnchor.MiddleLeft);
+        if (name == "Coins")
+        {
+            SceneKit.Image(name + "Icon", card, Middle, new Vector2(-120f, y), new Vector2(64f, 64f), Color.white, "Texture/Ui/cn/Main/coin").raycastTarget = false;
+        }
+
+        return SceneKit.Text(name, card, Middle, new Vector2(name == "Coins" ? 60f : 0f, y), new Vector2(300f, 80f), value, 52, Ink, name == "Coins" ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter);
     }
 
     private static PauseView BuildPause(Transform canvas)
@@ -89,7 +94,7 @@ public static partial class GameScene
         var card = Card(view.transform, 700f);
         view.Title = SceneKit.Image("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -100f), new Vector2(480f, 140f), Color.white);
         view.m_SkinIcon = SceneKit.Image("SkinIcon", card, Middle, new Vector2(0f, 40f), new Vector2(220f, 220f), Color.white);
-        SceneKit.Button("Trial", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 200f), new Vector2(420f, 110f), Accent, view.ClcikTrial, caption: "▶ " + Say("trial"));
+        SceneKit.Button("Trial", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 200f), new Vector2(420f, 110f), Accent, view.ClcikTrial, caption: Say("trial"));
         SceneKit.Button("Close", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 80f), new Vector2(320f, 80f), new Color(0.6f, 0.6f, 0.65f), view.ClickClose, caption: Say("thanks"), fontSize: 32);
         return view;
     }
