@@ -4,7 +4,7 @@ namespace Rollcall.SpriteGen;
 
 internal sealed partial class Painter
 {
-    private void Logo(SKCanvas canvas, SpriteSpec sprite)
+    private void Logo(SKCanvas canvas, SpriteDefinition sprite)
     {
         // A ball rolling under the name.
         using var ball = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(sprite.Width * 0.14f, sprite.Height * 0.7f), 60, [SKColors.White, new SKColor(255, 90, 120)], SKShaderTileMode.Clamp) };
@@ -14,7 +14,7 @@ internal sealed partial class Painter
         canvas.DrawLine(sprite.Width * 0.28f, sprite.Height * 0.86f, sprite.Width * 0.9f, sprite.Height * 0.86f, stripe);
     }
 
-    private void Tip(SKCanvas canvas, SpriteSpec sprite)
+    private void Tip(SKCanvas canvas, SpriteDefinition sprite)
     {
         var w = sprite.Width;
         var h = sprite.Height;
@@ -31,7 +31,7 @@ internal sealed partial class Painter
         OutlinedText(canvas, sprite.Text, w, h - 18, (h - 18) * 0.6f, SKColors.White, SKColors.White, 6f, Darker(sprite.Bottom));
     }
 
-    private static void Icon(SKCanvas canvas, SpriteSpec sprite)
+    private static void Icon(SKCanvas canvas, SpriteDefinition sprite)
     {
         var w = sprite.Width;
         var c = w * 0.5f;
@@ -131,7 +131,7 @@ internal sealed partial class Painter
         }
     }
 
-    private static void Skin(SKCanvas canvas, SpriteSpec sprite)
+    private static void Skin(SKCanvas canvas, SpriteDefinition sprite)
     {
         var w = sprite.Width;
         var c = w * 0.5f;

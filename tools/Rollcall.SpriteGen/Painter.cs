@@ -17,7 +17,7 @@ internal sealed partial class Painter : IDisposable
             ?? SKTypeface.Default;
     }
 
-    public void Save(SpriteSpec sprite, string file)
+    public void Save(SpriteDefinition sprite, string file)
     {
         var info = new SKImageInfo(sprite.Width, sprite.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
@@ -60,7 +60,7 @@ internal sealed partial class Painter : IDisposable
     private static SKShader Vertical(float top, float bottom, SKColor from, SKColor to) =>
         SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom), [from, to], SKShaderTileMode.Clamp);
 
-    private void Plate(SKCanvas canvas, SpriteSpec sprite, float roundness)
+    private void Plate(SKCanvas canvas, SpriteDefinition sprite, float roundness)
     {
         var w = sprite.Width;
         var h = sprite.Height;
