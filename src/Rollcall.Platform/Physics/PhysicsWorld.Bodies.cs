@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
         }
 
         body.Frozen = false;
+        RepairTriggers(body);
         body.Body.MotionType = body.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (!body.Kinematic)
         {
