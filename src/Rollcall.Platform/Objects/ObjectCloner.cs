@@ -12,6 +12,9 @@ namespace Rollcall.Platform.Objects;
 /// </summary>
 internal static class ObjectCloner
 {
+    [ThreadStatic]
+    private static Stack<Dictionary<object, object>>? _maps;
+
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
     public static GameObject Instantiate(GameHost host, GameObject original, Transform? parent, bool worldPositionStays, Vector3? position = null, Quaternion? rotation = null)
@@ -67,18 +70,28 @@ internal static class ObjectCloner
 
     private static GameObject Copy(GameObject original)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(original, map);
-        foreach (var pair in map)
+        // Maps are reused (a copy can start another from a clone hook), so a popup per follower allocates no table.
+        var maps = _maps ??= new Stack<Dictionary<object, object>>();
+        var map = maps.Count > 0 ? maps.Pop() : new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        try
         {
-            if (pair.Value is Component component && pair.Key is Component source && component is not Transform)
+            var copy = CopyTree(original, map);
+            foreach (var pair in map)
             {
-                Remap(component, map);
-                component.AfterClone(source);
+                if (pair.Value is Component component && pair.Key is Component source && component is not Transform)
+                {
+                    Remap(component, map);
+                    component.AfterClone(source);
+                }
             }
-        }
 
-        return copy;
+            return copy;
+        }
+        finally
+        {
+            map.Clear();
+            maps.Push(map);
+        }
     }
 
     private static float Divide(float value, float by) => MathF.Abs(by) < 1e-12f ? 0f : value / by;

@@ -11,6 +11,8 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        body.Frozen = false;
+        RepairTriggers(body);
         body.Body.MotionType = body.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (!body.Kinematic)
         {
@@ -59,6 +61,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        Thaw(body);
         body.Body.Position = body.transform.position.ToJitter();
         body.Body.Orientation = body.transform.rotation.ToJitter();
         body.PlacementVersion = PlacementVersionOf(body.transform);

@@ -68,12 +68,13 @@ public sealed partial class PhysicsWorld
             raw.Restitution = Math.Clamp(material.bounciness, 0f, 1f);
         }
 
-        raw.AddShape(shape);
+        // Known before the shape enters the broad phase, whose pair filter asks for its owner.
         collider.Shape = shape;
         collider.OwnerBody = raw;
         collider.Attached = owner;
         collider.BuiltScale = scale;
         _shapeOwners[shape] = collider;
+        raw.AddShape(shape);
         if (owner != null)
         {
             owner.Colliders.Add(collider);

@@ -86,6 +86,7 @@ public sealed partial class PhysicsWorld
             if (version != body.PlacementVersion)
             {
                 // Game code set the transform of a dynamic body: it jumps there.
+                Thaw(body);
                 raw.Position = transform.position.ToJitter();
                 raw.Orientation = transform.rotation.ToJitter();
                 body.PlacementVersion = version;
@@ -107,6 +108,7 @@ public sealed partial class PhysicsWorld
 
             body.transform.SetPositionAndRotation(raw.Position.ToNumerics(), raw.Orientation.ToNumerics());
             body.PlacementVersion = PlacementVersionOf(body.transform);
+            FreezeIfFallen(body, raw);
         }
     }
 }

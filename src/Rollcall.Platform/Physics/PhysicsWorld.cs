@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
         _world.BroadPhaseFilter = new PairFilter(this);
         _world.NarrowPhaseFilter = new ContactRecorder(this);
+        _world.DynamicTree.Filter = KeepPair;
         Array.Fill(_layerCollisions, uint.MaxValue);
     }
 

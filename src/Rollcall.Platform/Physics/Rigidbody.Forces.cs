@@ -22,6 +22,7 @@ public sealed partial class Rigidbody
         };
 
         // Applied at once so the change shows in the velocity before the next step, as callers expect.
+        World?.Thaw(this);
         Body.Velocity += change.ToJitter();
         Body.SetActivationState(true);
     }

@@ -29,6 +29,9 @@ public sealed partial class Rigidbody : Component
     internal bool Sweeping;
     internal readonly List<Collider> Colliders = new(2);
 
+    /// <summary>A dynamic body that fell below the world's freeze depth and is held there as a static one.</summary>
+    internal bool Frozen;
+
     public float mass
     {
         get => _mass;
@@ -118,6 +121,7 @@ public sealed partial class Rigidbody : Component
             _velocity = value;
             if (Body != null && !_isKinematic)
             {
+                World?.Thaw(this);
                 Body.Velocity = value.ToJitter();
                 WakeWhenMoving(value);
             }
@@ -133,6 +137,7 @@ public sealed partial class Rigidbody : Component
             _angularVelocity = value;
             if (Body != null && !_isKinematic)
             {
+                World?.Thaw(this);
                 Body.AngularVelocity = value.ToJitter();
                 WakeWhenMoving(value);
             }
@@ -165,7 +170,11 @@ public sealed partial class Rigidbody : Component
 
     public void Sleep() => Body?.SetActivationState(false);
 
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp()
+    {
+        World?.Thaw(this);
+        Body?.SetActivationState(true);
+    }
 
     private void WakeWhenMoving(Vector3 value)
     {
@@ -196,6 +205,7 @@ public sealed partial class Rigidbody : Component
         World = null;
         Body = null;
         IsRegistered = false;
+        Frozen = false;
         Colliders.Clear();
         _velocity = Vector3.Zero;
         _angularVelocity = Vector3.Zero;

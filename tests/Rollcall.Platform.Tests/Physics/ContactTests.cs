@@ -71,6 +71,32 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void Two_kinematic_triggers_stay_silent_until_one_is_let_fall()
+    {
+        var first = new GameObject("First");
+        first.AddComponent<SphereCollider>().isTrigger = true;
+        var firstBody = first.AddComponent<Rigidbody>();
+        firstBody.isKinematic = true;
+        var second = new GameObject("Second");
+        second.transform.position = new Vector3(0.3f, 0f, 0f);
+        second.AddComponent<SphereCollider>().isTrigger = true;
+        second.AddComponent<Rigidbody>().isKinematic = true;
+        PhysicsScene.Log(first, _calls);
+
+        for (var i = 0; i < 10; i++)
+        {
+            first.transform.position += new Vector3(0f, 0f, 0.01f);
+            second.transform.position += new Vector3(0f, 0f, 0.01f);
+            _test.Frame();
+        }
+
+        Assert.Empty(_calls);
+        firstBody.isKinematic = false;
+        _test.Frames(2);
+        Assert.Equal(new[] { "First:TriggerEnter:Second" }, _calls);
+    }
+
+    [Fact]
     public void Follower_trigger_clings_under_the_moving_ball_without_pushing_it()
     {
         PhysicsScene.Floor();

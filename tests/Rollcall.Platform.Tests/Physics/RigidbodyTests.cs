@@ -26,6 +26,28 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void Body_fallen_below_the_freeze_depth_stops_there_until_game_code_moves_it()
+    {
+        var ball = PhysicsScene.Ball(new Vector3(0f, PhysicsWorld.FreezeDepth + 1f, 0f));
+        _test.Seconds(1f);
+        var frozenAt = ball.transform.position;
+        Assert.True(frozenAt.Y < PhysicsWorld.FreezeDepth && frozenAt.Y > PhysicsWorld.FreezeDepth - 1f);
+        _test.Frames(30);
+        Assert.Equal(frozenAt, ball.transform.position);
+        Assert.Equal(Vector3.Zero, ball.velocity);
+
+        // Put back on top, or pushed, it falls again.
+        ball.position = new Vector3(0f, 10f, 0f);
+        _test.Frames(30);
+        Assert.True(ball.transform.position.Y < 9f);
+        ball.position = frozenAt;
+        _test.Frames(2);
+        ball.velocity = new Vector3(0f, 20f, 0f);
+        _test.Frames(10);
+        Assert.True(ball.transform.position.Y > frozenAt.Y + 1f);
+    }
+
+    [Fact]
     public void Kinematic_child_follows_its_moving_parent()
     {
         var parent = new GameObject("Parent");
