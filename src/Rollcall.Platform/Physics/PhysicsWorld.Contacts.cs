@@ -102,7 +102,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            _events.Add(new ContactEvent(contact.A, contact.B, contact.Trigger ? ContactKind.TriggerExit : ContactKind.CollisionExit));
+            _events.Add(new ContactEvent(contact.A, contact.B, contact.Trigger ? ContactKind.TriggerExit : ContactKind.CollisionExit, pair.Key));
         }
 
         foreach (var pair in _current)
@@ -110,12 +110,15 @@ public sealed partial class PhysicsWorld
             if (!_previous.ContainsKey(pair.Key))
             {
                 var contact = pair.Value;
-                _events.Add(new ContactEvent(contact.A, contact.B, contact.Trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter));
+                _events.Add(new ContactEvent(contact.A, contact.B, contact.Trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter, pair.Key));
             }
         }
 
         (_previous, _current) = (_current, _previous);
         _current.Clear();
+
+        // Jitter finds pairs in no fixed order, so calls go out by collider ids: a seeded run replays the same.
+        _events.Sort(EventOrder.Instance);
 
         for (var i = 0; i < _events.Count; i++)
         {
@@ -205,7 +208,21 @@ public sealed partial class PhysicsWorld
 
     private readonly record struct ContactPair(Collider A, Collider B, bool Trigger);
 
-    private readonly record struct ContactEvent(Collider A, Collider B, ContactKind Kind);
+    private readonly record struct ContactEvent(Collider A, Collider B, ContactKind Kind, long Key);
+
+    /// <summary>Ends before starts (as they were found), then pair by pair in collider-id order.</summary>
+    private sealed class EventOrder : IComparer<ContactEvent>
+    {
+        public static readonly EventOrder Instance = new();
+
+        public int Compare(ContactEvent x, ContactEvent y)
+        {
+            var byPhase = IsExit(x.Kind).CompareTo(IsExit(y.Kind));
+            return byPhase != 0 ? -byPhase : x.Key.CompareTo(y.Key);
+        }
+
+        private static bool IsExit(ContactKind kind) => kind is ContactKind.CollisionExit or ContactKind.TriggerExit;
+    }
 
     /// <summary>Skips pairs with a trigger (tested separately) and pairs on layers that ignore each other.</summary>
     private sealed class PairFilter(PhysicsWorld owner) : IBroadPhaseFilter

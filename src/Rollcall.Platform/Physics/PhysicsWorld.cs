@@ -34,6 +34,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.BroadPhaseFilter = new PairFilter(this);
         _world.NarrowPhaseFilter = new ContactRecorder(this);
         _world.DynamicTree.Filter = KeepPair;
+        // Jitter pairs contacts in no fixed order; the ordered solver makes a seeded run replay alike in every process.
+        _world.SolveMode = SolveMode.Deterministic;
         Array.Fill(_layerCollisions, uint.MaxValue);
     }
 
