@@ -104,6 +104,11 @@ internal sealed partial class SceneRenderer
                 var particle = particles[p];
                 var progress = particle.Progress;
                 var size = system.sizeOverLifetime ? particle.size * (1f - progress) : particle.size;
+                if (!_frustum.MaySee(particle.position, size))
+                {
+                    continue;
+                }
+
                 var color = particle.color;
                 if (system.fadeOverLifetime)
                 {
