@@ -15,12 +15,16 @@ internal sealed partial class SceneRenderer
     private Light? _light;
     private Platform.Mathematics.Color? _skyColor;
     private ViewFrustum _frustum;
+    private Vector3 _eye;
+    private int[] _drawOrder = new int[256];
+    private float[] _drawDepth = new float[256];
 
     private void Collect(GameHost host, int width, int height)
     {
         _frustum = host.MainCamera is { } camera
             ? ViewFrustum.From(camera.transform.position, camera.transform.forward, camera.transform.up, camera.fieldOfView, width / (float)height, camera.nearClipPlane, camera.farClipPlane, height)
             : default;
+        _eye = host.MainCamera?.transform.position ?? Vector3.Zero;
         _meshDraws.Clear();
         _particleDraws.Clear();
         _trailDraws.Clear();

@@ -16,10 +16,35 @@ internal sealed partial class SceneRenderer
     private static bool IsTransparent(Platform.Content.Material? material) =>
         material != null && (material.color.a < 0.999f || material.shader == "Transparent");
 
+    // Opaque draws go nearest first so the depth test rejects hidden pixels before the software rasteriser shades them.
+    private void OrderNearFirst()
+    {
+        var count = _meshDraws.Count;
+        if (_drawOrder.Length < count)
+        {
+            _drawOrder = new int[count * 2];
+            _drawDepth = new float[count * 2];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            _drawOrder[i] = i;
+            _drawDepth[i] = Vector3.DistanceSquared(_meshDraws[i].World.Translation, _eye);
+        }
+
+        Array.Sort(_drawDepth, _drawOrder, 0, count);
+    }
+
     private unsafe void DrawMeshes(bool transparent)
     {
-        for (var i = 0; i < _meshDraws.Count; i++)
+        if (!transparent)
         {
+            OrderNearFirst();
+        }
+
+        for (var k = 0; k < _meshDraws.Count; k++)
+        {
+            var i = transparent ? k : _drawOrder[k];
             var (renderer, mesh, world) = _meshDraws[i];
             var material = renderer.sharedMaterial;
             if (IsTransparent(material) != transparent)
@@ -79,6 +104,11 @@ internal sealed partial class SceneRenderer
                 var particle = particles[p];
                 var progress = particle.Progress;
                 var size = system.sizeOverLifetime ? particle.size * (1f - progress) : particle.size;
+                if (!_frustum.MaySee(particle.position, size))
+                {
+                    continue;
+                }
+
                 var color = particle.color;
                 if (system.fadeOverLifetime)
                 {
