@@ -1,4 +1,3 @@
-using TextAnchor = Rollcall.Platform.UI.TextAnchor;
 using Rollcall.Game.Bridge;
 using Rollcall.Game.Screens;
 using Rollcall.Game.State;

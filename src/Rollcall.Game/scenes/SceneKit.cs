@@ -1,4 +1,3 @@
-using TextAnchor = Rollcall.Platform.UI.TextAnchor;
 using Rollcall.Platform.UI.Events;
 
 namespace Rollcall.Game.Scenes;

@@ -1,3 +1,4 @@
+using Rollcall.Platform.UI;
 using Rollcall.Platform.Mathematics;
 using Rollcall.Platform.Objects;
 

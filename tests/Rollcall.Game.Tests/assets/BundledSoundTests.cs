@@ -1,3 +1,4 @@
+using Rollcall.Testing;
 using Rollcall.Game.Assets;
 using Rollcall.Game.Audio;
 using Rollcall.Game.Engine;
@@ -17,7 +18,7 @@ public sealed class BundledSoundTests : IDisposable
     public void Row_known_to_the_load_manager_plays_the_bundled_clip()
     {
         var folder = Path.Combine(_fixture.Output, "AssetbundlesWindow");
-        new AssetBundleWriter().Add("Assets/AssetBundle/Audio/Test/click.wav", Wav(0.5f)).WriteTo(Path.Combine(folder, "audio/test.u3d"));
+        new AssetBundleWriter().Add("Assets/AssetBundle/Audio/Test/click.wav", TestWav.Silent(8000, 0.5f)).WriteTo(Path.Combine(folder, "audio/test.u3d"));
         new AssetBundleWriter().AddManifest(new Dictionary<string, string[]> { ["audio/test.u3d"] = [] }).WriteTo(Path.Combine(folder, "AssetbundlesWindow"));
         AssetLoadManager.Instance.InitAssetBundlePath();
         AssetLoadManager.Instance.AnalysisAssetJsonData(
@@ -41,27 +42,5 @@ public sealed class BundledSoundTests : IDisposable
         Assert.NotNull(answer);
         Assert.Null(answer!.Value.Asset);
         Assert.Equal("row", answer.Value.Data);
-    }
-
-    private static byte[] Wav(float seconds)
-    {
-        const int rate = 8000;
-        var size = (int)(rate * seconds) * 2;
-        var stream = new MemoryStream();
-        var w = new BinaryWriter(stream);
-        w.Write("RIFF"u8);
-        w.Write(36 + size);
-        w.Write("WAVEfmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(rate);
-        w.Write(rate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(size);
-        w.Write(new byte[size]);
-        return stream.ToArray();
     }
 }

@@ -22,7 +22,7 @@ internal sealed class SoundFolder : IAssetSource, IDisposable
         {
             var file = _folder.Combine(path + ".wav");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, Wav(8000, seconds));
+            File.WriteAllBytes(file, TestWav.Silent(8000, seconds));
         }
     }
 
@@ -51,26 +51,4 @@ internal sealed class SoundFolder : IAssetSource, IDisposable
     }
 
     public void Dispose() => _folder.Dispose();
-
-    private static byte[] Wav(int frequency, float seconds)
-    {
-        var dataSize = (int)(frequency * seconds) * 2;
-        var stream = new MemoryStream();
-        var w = new BinaryWriter(stream);
-        w.Write("RIFF"u8);
-        w.Write(36 + dataSize);
-        w.Write("WAVE"u8);
-        w.Write("fmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(frequency);
-        w.Write(frequency * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(dataSize);
-        w.Write(new byte[dataSize]);
-        return stream.ToArray();
-    }
 }
