@@ -13,7 +13,7 @@ namespace Rollcall.Bench;
 
 public static partial class MeasurementCommands
 {
-    private const float PhysicsStepSeconds = 1f / 60f;
+    internal const float PhysicsStepSeconds = 1f / 60f;
     private const int PhysicsObstacles = 96;
     private const int PhysicsFollowers = 100;
 
@@ -56,6 +56,30 @@ public static partial class MeasurementCommands
     private static (double MicrosPerStep, long Bytes) RunEngineScene(int steps)
     {
         using var host = new GameHost();
+        var ball = BuildEngineScene();
+        var world = host.Physics;
+        for (var i = 0; i < 300; i++)
+        {
+            DriveEngineBall(ball);
+            world.Step(PhysicsStepSeconds);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < steps; i++)
+        {
+            DriveEngineBall(ball);
+            world.Step(PhysicsStepSeconds);
+        }
+
+        clock.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (clock.Elapsed.TotalMicroseconds / steps, bytes);
+    }
+
+    /// <summary>The level-like scene of the physics step, in the current host's world; returns the ball to drive.</summary>
+    internal static Rigidbody BuildEngineScene()
+    {
         MakeBox(new Vector3(0f, -5.1f, 150f), new Vector3(9f, 1f, 320f));
         MakeBox(new Vector3(-4.5f, -4f, 150f), new Vector3(0.2f, 2f, 320f));
         MakeBox(new Vector3(4.5f, -4f, 150f), new Vector3(0.2f, 2f, 320f));
@@ -98,27 +122,10 @@ public static partial class MeasurementCommands
             }
         }
 
-        var world = host.Physics;
-        for (var i = 0; i < 300; i++)
-        {
-            DriveEngineBall(ball);
-            world.Step(PhysicsStepSeconds);
-        }
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (var i = 0; i < steps; i++)
-        {
-            DriveEngineBall(ball);
-            world.Step(PhysicsStepSeconds);
-        }
-
-        clock.Stop();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (clock.Elapsed.TotalMicroseconds / steps, bytes);
+        return ball;
     }
 
-    private static void DriveEngineBall(Rigidbody ball)
+    internal static void DriveEngineBall(Rigidbody ball)
     {
         ball.velocity = new Vector3(0f, ball.velocity.Y, 12f);
         if (ball.transform.position.Z > 280f)

@@ -29,7 +29,7 @@ public static partial class MeasurementCommands
         Raylib.SetTargetFPS(0);
         using var folder = new TempFolder("rollcall-bench");
         var pilot = new Autopilot { StartLevel = level, RunsWanted = 1 };
-        var host = new GameHost(new HostServices { Folders = AppFolders.Under(folder.Path), InputSource = new AutopilotInput(pilot) });
+        var host = new GameHost(HostServices.Headless(AppFolders.Under(folder.Path)) with { InputSource = new AutopilotInput(pilot) });
         var canvas = Raylib.LoadRenderTexture(720, 1280);
         var font = GameFont.Load(host.Services.ContentRoot);
         var textures = new TextureCache();
@@ -38,7 +38,7 @@ public static partial class MeasurementCommands
         var ui = new UiCanvasPass();
         GameLaunch.Start(host, new LaunchOptions(), input: null);
 
-        long hostTicks = 0, sceneTicks = 0, uiTicks = 0, drawBytes = 0;
+        long hostTicks = 0, sceneTicks = 0, uiTicks = 0, drawBytes = 0, sceneBytes = 0;
         void Frame()
         {
             var t0 = Stopwatch.GetTimestamp();
@@ -47,6 +47,7 @@ public static partial class MeasurementCommands
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginTextureMode(canvas);
             scene.Draw(host, 720, 1280);
+            sceneBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
             var t2 = Stopwatch.GetTimestamp();
             ui.Draw(host, context);
             Raylib.EndTextureMode();
@@ -68,7 +69,7 @@ public static partial class MeasurementCommands
             Frame();
         }
 
-        hostTicks = sceneTicks = uiTicks = drawBytes = 0;
+        hostTicks = sceneTicks = uiTicks = drawBytes = sceneBytes = 0;
         var times = new double[frames];
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var maxDraws = 0;
@@ -77,7 +78,7 @@ public static partial class MeasurementCommands
             var start = Stopwatch.GetTimestamp();
             Frame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            maxDraws = Math.Max(maxDraws, scene.MeshDraws);
+            maxDraws = Math.Max(maxDraws, scene.DrawCalls);
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -89,7 +90,7 @@ public static partial class MeasurementCommands
             over += t > 1000.0 / 60.0 ? 1 : 0;
         }
 
-        Console.WriteLine($"frames over 16.7 ms: {over} of {frames}; mesh draws per frame up to {maxDraws}; still playing at the end: {MainView.m_this!.m_GameView.m_IsPlay}; managed bytes per frame: {allocated / (double)frames:F1} (of them drawing {drawBytes / (double)frames:F1}); peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
+        Console.WriteLine($"frames over 16.7 ms: {over} of {frames}; visible meshes {scene.List.VisibleMeshes}, particles {scene.List.VisibleParticles}, instances {scene.List.Instances.Length}; scene draw calls per frame up to {maxDraws}; still playing at the end: {MainView.m_this!.m_GameView.m_IsPlay}; managed bytes per frame: {allocated / (double)frames:F1} (of them drawing {drawBytes / (double)frames:F1}, the scene {sceneBytes / (double)frames:F1}); peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
         host.Dispose();
         scene.Dispose();
         textures.Dispose();

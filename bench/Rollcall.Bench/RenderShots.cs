@@ -29,7 +29,7 @@ public static partial class MeasurementCommands
         Raylib.InitWindow(540, 960, "Rollcall shots");
         using var folder = new TempFolder("rollcall-shots");
         var pilot = new Autopilot { StartLevel = level, RunsWanted = 1 };
-        var host = new GameHost(new HostServices { Folders = AppFolders.Under(folder.Path), InputSource = new AutopilotInput(pilot) });
+        var host = new GameHost(HostServices.Headless(AppFolders.Under(folder.Path)) with { InputSource = new AutopilotInput(pilot) });
         var canvas = Raylib.LoadRenderTexture(720, 1280);
         var font = GameFont.Load(host.Services.ContentRoot);
         var textures = new TextureCache();

@@ -38,6 +38,8 @@ public static partial class MeasurementCommands
         long frames = 0;
         var byCount = new double[8];
         var framesByCount = new long[8];
+        var stages = new double[16];
+        var census = new List<Rollcall.Platform.Physics.PhysicsCensus>();
         while (!session.Pilot.Done)
         {
             var view = MainView.m_this?.m_GameView;
@@ -59,6 +61,16 @@ public static partial class MeasurementCommands
                 framesByCount[bucket]++;
                 updates += Stopwatch.GetElapsedTime(probe.UpdateAt, probe.LateAt).TotalMicroseconds;
                 late += Stopwatch.GetElapsedTime(probe.LateAt, end).TotalMicroseconds;
+                var timings = session.Host.Physics.StageTimings;
+                for (var i = 0; i < timings.Length && i < stages.Length; i++)
+                {
+                    stages[i] += timings[i];
+                }
+
+                if (frames % 30 == 0)
+                {
+                    census.Add(session.Host.Physics.TakeCensus());
+                }
             }
         }
 
@@ -71,6 +83,13 @@ public static partial class MeasurementCommands
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    with {i * 30} to {(i * 30) + 29} followers on the ball: {byCount[i] / framesByCount[i]:F1} us ({framesByCount[i]} frames)"));
             }
+        }
+
+        Console.WriteLine("    Jitter's own stages (the last step of each frame): " + string.Join(", ", Enumerable.Range(0, stages.Length).Where(i => stages[i] > 0.0005 * frames).Select(i => string.Create(CultureInfo.InvariantCulture, $"{Rollcall.Platform.Physics.PhysicsWorld.StageName(i)} {stages[i] * 1000 / frames:F1} us"))));
+        if (census.Count > 0)
+        {
+            double Mean(Func<Rollcall.Platform.Physics.PhysicsCensus, int> pick) => census.Average(pick);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    the world on average: {Mean(c => c.Colliders):F0} colliders ({Mean(c => c.Static):F0} static, {Mean(c => c.Triggers):F0} triggers); {Mean(c => c.Bodies):F0} bodies ({Mean(c => c.Kinematic):F0} kinematic, {Mean(c => c.Dynamic):F0} dynamic of which {Mean(c => c.AwakeDynamic):F1} awake, {Mean(c => c.Frozen):F0} frozen; {Mean(c => c.Awake):F1} awake in all, {Mean(c => c.Continuous):F2} sweeping); {Mean(c => c.Contacts):F1} contacts, {Mean(c => c.Proxies):F0} broad-phase proxies, {Mean(c => c.PotentialPairs):F0} potential pairs"));
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  updates, routines and tweens: {updates / frames:F1} us"));

@@ -20,7 +20,7 @@ internal sealed class RunSession : IDisposable, IInputSource
     public RunSession(int level, int runs, int seed)
     {
         Pilot = new Autopilot { StartLevel = level, RunsWanted = runs };
-        Host = new GameHost(new HostServices { Folders = AppFolders.Under(_data.Path), InputSource = this });
+        Host = new GameHost(HostServices.Headless(AppFolders.Under(_data.Path)) with { InputSource = this });
         Rollcall.Platform.Mathematics.Random.InitState(seed);
         GameScenes.Launch(Host);
     }

@@ -7,7 +7,7 @@ namespace Rollcall.Bench;
 /// `xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Rollcall.Bench -- startup [runs]`:
 /// starts the real executable (fresh profile, 540×960) several times and times, from the process start,
 /// its first drawn frame (the loading scene) and the first frame of the home screen that takes input
-/// (after the loading scene's 100 frames), read off the log lines as they arrive; plus its peak working set.
+/// (after the loading scene's 100 frames), read off the log file's lines as they arrive; plus its peak working set.
 /// </summary>
 public static partial class MeasurementCommands
 {
@@ -33,22 +33,38 @@ public static partial class MeasurementCommands
             using var process = Process.Start(start)!;
             double first = double.NaN, home = double.NaN, peak = double.NaN;
             process.OutputDataReceived += (_, _) => { };
+            process.ErrorDataReceived += (_, _) => { };
             process.BeginOutputReadLine();
-            while (process.StandardError.ReadLine() is { } line)
+            process.BeginErrorReadLine();
+
+            // The console carries warnings only; the progress lines are in the log file, read as it grows.
+            var log = new LogTail(Path.Combine(folder.Path, "logs", "rollcall.log"));
+            while (true)
             {
-                if (line.Contains("First frame drawn", StringComparison.Ordinal) && double.IsNaN(first))
+                var exited = process.HasExited;
+                foreach (var line in log.NewLines())
                 {
-                    first = clock.Elapsed.TotalMilliseconds;
+                    if (line.Contains("First frame drawn", StringComparison.Ordinal) && double.IsNaN(first))
+                    {
+                        first = clock.Elapsed.TotalMilliseconds;
+                    }
+                    else if (line.Contains("Home screen ready", StringComparison.Ordinal) && double.IsNaN(home))
+                    {
+                        home = clock.Elapsed.TotalMilliseconds;
+                    }
+                    else if (line.Contains("peak working set ", StringComparison.Ordinal))
+                    {
+                        var tail = line[(line.LastIndexOf("peak working set ", StringComparison.Ordinal) + 17)..].Split(' ')[0];
+                        peak = double.Parse(tail, System.Globalization.CultureInfo.InvariantCulture);
+                    }
                 }
-                else if (line.Contains("Home screen ready", StringComparison.Ordinal) && double.IsNaN(home))
+
+                if (exited)
                 {
-                    home = clock.Elapsed.TotalMilliseconds;
+                    break;
                 }
-                else if (line.Contains("peak working set ", StringComparison.Ordinal))
-                {
-                    var tail = line[(line.LastIndexOf("peak working set ", StringComparison.Ordinal) + 17)..].Split(' ')[0];
-                    peak = double.Parse(tail, System.Globalization.CultureInfo.InvariantCulture);
-                }
+
+                Thread.Sleep(2);
             }
 
             process.WaitForExit();

@@ -13,13 +13,36 @@ public static class DesktopApp
     /// <summary>The options of the running process, for the game setup to read.</summary>
     public static LaunchOptions Options { get; private set; } = new();
 
-    public static int Run(string[] args) => CommandLine.Invoke(args, Start);
+    public static int Run(string[] args)
+    {
+        try
+        {
+            return CommandLine.Invoke(args, Start);
+        }
+        catch (Exception error) when (CrashLog.Record(error))
+        {
+            // Never reached: the filter writes the exception to the log while the log is still open, and the
+            // exception goes on to end the process as before.
+            throw;
+        }
+    }
 
     private static int Start(LaunchOptions options)
     {
         Options = options;
-        var folders = options.DataDirectory is { } dir ? AppFolders.Under(Path.GetFullPath(dir)) : AppFolders.ForUser();
-        var console = new TextWriterLogSink(Console.Error);
+        if (StartupChecks.Folders(options, Console.Error) is not { } folders)
+        {
+            return CommandLine.UsageError;
+        }
+
+        using var profileLock = StartupChecks.Lock(folders, Console.Error);
+        if (profileLock == null)
+        {
+            return CommandLine.UsageError;
+        }
+
+        CrashLog.Install(Path.Combine(folders.StateFolder, LogFileSink.DefaultFileName));
+        var console = new TextWriterLogSink(Console.Error) { MinimumLevel = LogLevel.Warning };
         EngineLog.AddSink(console);
         var file = OpenLogFile(folders);
         try
@@ -31,7 +54,16 @@ public static class DesktopApp
 
             if (options.Headless && options.Autoplay)
             {
-                return AutoplayRun.Run(new AutoplayOptions { Level = options.Level, Runs = options.Runs, Seed = options.Seed, Folders = folders }, Console.Out);
+                var autoplay = new AutoplayOptions
+                {
+                    Level = options.Level,
+                    Runs = options.Runs,
+                    Seed = options.Seed,
+                    Human = options.AutoplayHuman,
+                    Folders = folders,
+                    OpenHost = input => GameLaunch.Open(options, folders, input),
+                };
+                return AutoplayRun.Run(autoplay, Console.Out);
             }
 
             if (options.Headless)
@@ -44,13 +76,13 @@ public static class DesktopApp
                 return RunHeadless(folders, options);
             }
 
+            var showcase = Environment.GetEnvironmentVariable("ROLLCALL_SHOWCASE") == "1";
             var window = new DesktopWindow(options, folders)
             {
-                Input = options.Autoplay ? new AutopilotInput(AutoplayRun.Pilot(new AutoplayOptions { Level = options.Level, Runs = options.Runs, Folders = folders })) : null,
                 Canvas = new Drawing.UiCanvasPass(),
-                Setup = Environment.GetEnvironmentVariable("ROLLCALL_SHOWCASE") == "1"
-                    ? (host, _) => Showcase.Build(host)
-                    : (host, input) => GameLaunch.Start(host, options, input),
+                OpenHost = showcase
+                    ? (input, audio) => Showcase.Open(GameLaunch.Services(folders, input, audio))
+                    : (input, audio) => GameLaunch.Open(options, folders, WindowInput(options, folders, input), audio, input),
             };
             return window.Run();
         }
@@ -66,11 +98,11 @@ public static class DesktopApp
     }
 
     // The log file is a convenience: a read-only or full state folder leaves the console log only.
-    private static TextWriterLogSink? OpenLogFile(AppFolders folders)
+    private static LogFileSink? OpenLogFile(AppFolders folders)
     {
         try
         {
-            var sink = TextWriterLogSink.OpenFile(folders.StateFolder);
+            var sink = LogFileSink.Open(folders.StateFolder);
             EngineLog.AddSink(sink);
             return sink;
         }
@@ -81,10 +113,21 @@ public static class DesktopApp
         }
     }
 
+    // In the window the autopilot plays an endless demo, handing over at the player's first key or click.
+    private static IInputSource WindowInput(LaunchOptions options, AppFolders folders, RaylibInput input)
+    {
+        if (!options.Autoplay)
+        {
+            return input;
+        }
+
+        var pilot = AutoplayRun.Pilot(new AutoplayOptions { Level = options.Level, Runs = int.MaxValue, Folders = folders, Human = options.AutoplayHuman, Seed = options.Seed });
+        return new DemoInput(input, pilot);
+    }
+
     private static int RunHeadless(AppFolders folders, LaunchOptions options)
     {
-        using var host = new GameHost(HostServices.Headless(folders));
-        GameLaunch.Start(host, options, input: null);
+        using var host = GameLaunch.Open(options, folders);
         var limit = options.Frames ?? int.MaxValue;
         for (var i = 0; i < limit && !host.QuitRequested; i++)
         {

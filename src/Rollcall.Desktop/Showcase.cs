@@ -14,6 +14,14 @@ namespace Rollcall.Desktop;
 /// </summary>
 internal static class Showcase
 {
+    /// <summary>A host on <paramref name="services"/> with the showcase scene built.</summary>
+    public static GameHost Open(HostServices services)
+    {
+        var host = new GameHost(services);
+        Build(host);
+        return host;
+    }
+
     public static void Build(GameHost host)
     {
         var environment = host.Rendering;

@@ -159,6 +159,7 @@ public sealed partial class GameHost : IDisposable
         }
 
         IsDisposed = true;
+        Scenes.MarkAllDestroyed();
         Audio.Dispose();
         Physics.Dispose();
         if (_current == this)

@@ -7,7 +7,7 @@ namespace Rollcall.Platform;
 /// The backends a host runs on. <see cref="Headless"/> gives the headless twins (no window, no sound
 /// device, no input, desktop bridge); the desktop replaces what it has for real.
 /// </summary>
-public sealed class HostServices
+public sealed record HostServices
 {
     public required AppFolders Folders { get; init; }
 

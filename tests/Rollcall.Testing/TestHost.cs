@@ -22,9 +22,8 @@ public sealed class TestHost : IDisposable
         Input = new ScriptedInput();
         Clock = new ManualClock(clockStart ?? new DateTime(2026, 12, 22, 10, 0, 0, DateTimeKind.Local));
         Folders = AppFolders.Under(_folder.Path);
-        Host = new GameHost(new HostServices
+        Host = new GameHost(HostServices.Headless(Folders) with
         {
-            Folders = Folders,
             Clock = Clock,
             InputSource = Input,
             JavaBridge = bridge ?? new DesktopBridge(),

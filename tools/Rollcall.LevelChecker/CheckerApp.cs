@@ -25,7 +25,12 @@ public static class CheckerApp
         var worker = new Option<bool>("--worker") { Hidden = true };
         var trace = new Option<bool>("--trace") { Description = "Play in this process and note each death and follower change on standard error." };
         var writeFixture = new Option<string?>("--write-fixture") { Description = "Write the stand-in pieces into this content folder and stop." };
-        var root = new RootCommand("Plays levels with the autopilot and proves each winnable.") { levels, content, fixture, jobs, attempts, seed, noSteer, worker, writeFixture, trace };
+        var pilot = new Option<string>("--pilot") { Description = "default: the frame-perfect pilot; human: one that plays as a person.", DefaultValueFactory = _ => "default" };
+        pilot.AcceptOnlyFromAmong("default", "human");
+        var seeds = new Option<int>("--seeds") { Description = "Play every level with this many seeds, from --seed on, and print a table of wins.", DefaultValueFactory = _ => 1 };
+        var need = new Option<int?>("--need") { Description = "Wins out of --seeds a level needs (7 in 10 by default)." };
+        var table = new Option<bool>("--table") { Description = "Print a Markdown table instead of JSON lines." };
+        var root = new RootCommand("Plays levels with the autopilot and proves each winnable.") { levels, content, fixture, jobs, attempts, seed, noSteer, worker, writeFixture, trace, pilot, seeds, need, table };
         root.SetAction(parse =>
         {
             if (parse.GetValue(writeFixture) is { } folder)
@@ -35,7 +40,7 @@ public static class CheckerApp
             }
 
             var list = ParseLevels(parse.GetValue(levels)!);
-            var settings = new CheckSettings(list, parse.GetValue(content), parse.GetValue(attempts), parse.GetValue(seed), !parse.GetValue(noSteer));
+            var settings = new CheckSettings(list, parse.GetValue(content), parse.GetValue(attempts), parse.GetValue(seed), !parse.GetValue(noSteer), parse.GetValue(pilot) == "human");
             using var temp = parse.GetValue(fixture) ? new ScratchFolder() : null;
             if (temp != null)
             {
@@ -45,6 +50,11 @@ public static class CheckerApp
             if (parse.GetValue(worker) || parse.GetValue(trace))
             {
                 return Worker(settings, Console.Out, parse.GetValue(trace) ? Console.Error : null);
+            }
+
+            if (parse.GetValue(seeds) > 1 || parse.GetValue(table))
+            {
+                return CheckerTable.Run(settings, parse.GetValue(jobs), Math.Max(1, parse.GetValue(seeds)), parse.GetValue(need), Console.Out, Console.Error);
             }
 
             var results = Check(settings, parse.GetValue(jobs), Console.Error);
@@ -161,6 +171,12 @@ public static class CheckerApp
             start.ArgumentList.Add("--no-steer");
         }
 
+        if (settings.Human)
+        {
+            start.ArgumentList.Add("--pilot");
+            start.ArgumentList.Add("human");
+        }
+
         start.Environment["ROLLCALL_DATA_DIR"] = data.Path;
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The worker did not start.");
         var errors = process.StandardError.ReadToEndAsync();
@@ -183,7 +199,7 @@ public static class CheckerApp
     {
         using var data = new ScratchFolder();
         var tries = new Dictionary<int, int>();
-        var options = new AutoplayOptions { Levels = settings.Levels, Seed = settings.Seed, Steering = settings.Steering, ContentRoot = settings.Content, Folders = AppFolders.Under(data.Path), Trace = trace };
+        var options = new AutoplayOptions { Levels = settings.Levels, Seed = settings.Seed, Steering = settings.Steering, Human = settings.Human, ContentRoot = settings.Content, Folders = AppFolders.Under(data.Path), Trace = trace };
         Autopilot? pilot = null;
         pilot = AutoplayRun.Pilot(options, record =>
         {

@@ -1,3 +1,5 @@
+using Rollcall.Game.Gameplay;
+
 namespace Rollcall.LevelDesigner;
 
 /// <summary>
@@ -61,7 +63,7 @@ internal static class AimTarget
         var (y, z, vy) = (-4f, 0f, 15f);
         for (var t = 0f; t < seconds - 1e-4f; t += step)
         {
-            vy -= 9.81f * step;
+            vy -= RunRules.Gravity * step;
             y += vy * step;
             z += (t < 1f - 1e-4f ? 30f : 55f) * step;
         }

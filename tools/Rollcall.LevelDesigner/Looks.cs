@@ -34,7 +34,8 @@ internal static class Looks
         // Under the overlay; the animation places it, rises, pops and removes it.
         output.Template("Prefabs/Main/Score", new Node("Score")
             .With("Text", "text", "+3", "fontSize", 56, "alignment", "MiddleCenter", "color", "#FFE14D", "raycastTarget", false,
-                "horizontalOverflow", "Overflow", "verticalOverflow", "Overflow")
+                "horizontalOverflow", "Overflow", "verticalOverflow", "Overflow", "fontStyle", "Bold")
+            .With("Outline", "effectColor", "#140F29E6", "effectDistance", new[] { 3f, -3f })
             .With("RectTransform", "sizeDelta", new[] { 400f, 100f })
             .With("ScoreAnimation"));
 

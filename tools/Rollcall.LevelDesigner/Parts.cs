@@ -1,3 +1,5 @@
+using Rollcall.Game.Gameplay;
+
 namespace Rollcall.LevelDesigner;
 
 /// <summary>
@@ -30,11 +32,7 @@ internal static class Parts
         output.Template(Monster, Figure());
         output.Template(Ramp, JumpRamp("Springboard", false, Palette.Ramp));
         output.Template(AimRamp, JumpRamp("AimSpringboard", true, Palette.AimRamp));
-        output.Template(Pillar, new Node("Cylinder").Tag("Cylinder")
-            .With("Cylinder")
-            .With("CylinderCollider", "center", Node.V(0, 1.5f, 0), "radius", 0.45f, "height", 3f)
-            .Add(Node.Shape("Shaft", "Cylinder", Node.V(0.9f, 3, 0.9f), Palette.Pillar, 0, 1.5f, 0))
-            .Add(Node.Shape("Cap", "Sphere", Node.V(1.1f, 0.5f, 1.1f), Palette.White, 0, 3f, 0)));
+        output.Template(Pillar, Post());
 
         // Placed at world y 0 beside each piece: the barrier spans the piece's 50 units and the longest extra.
         output.Template(AirWall, new Node("AirWall")
@@ -45,6 +43,21 @@ internal static class Parts
     }
 
     /// <summary>
+    /// A square post turned 30° about its axis. The ball meets a slanted face wherever it comes from
+    /// straight ahead, so it is pushed sideways and slides off; only the front corner, a sixth of the
+    /// width left of the centre line, could stop it head on. The post strips followers and never holds the ball.
+    /// </summary>
+    private static Node Post() => new Node("Cylinder").Tag("Cylinder")
+        .With("Cylinder")
+        .Add(new Node("Post").Tag("Cylinder").At(0, 1.5f, 0).Turn(0, PostTurn, 0)
+            .With("BoxCollider", "size", Node.V(0.8f, 3f, 0.8f))
+            .Mesh("Cube", Node.V(0.8f, 3f, 0.8f), Palette.Pillar))
+        .Add(Node.Shape("Cap", "Cube", Node.V(0.95f, 0.2f, 0.95f), Palette.White, 0, 3.1f, 0).Turn(0, PostTurn, 0));
+
+    /// <summary>The post's turn about y, in degrees: far from 0 and 45, where a face or corner would meet the ball square on.</summary>
+    public const float PostTurn = 30f;
+
+    /// <summary>
     /// A small figure. Its origin sits at the ball's centre height (0.6 above the floor) so the ball's
     /// sphere meets the trigger head on; the feet reach down to the floor.
     /// </summary>
@@ -53,6 +66,10 @@ internal static class Parts
         .With("Rigidbody", "isKinematic", true, "useGravity", false, "mass", 0.2f)
         .With("Animator")
         .With("Role", "m_RoleType", 0, "m_MoveType", 0, "m_MoveTime", 1f, "m_MoveDistance", 0f)
+
+        // Switched on when the follower is knocked off, so it lies on the floor; its layer lets the ball through.
+        .Add(new Node("Feet").Layer(Layers.Fallen).At(0, -0.2f, 0)
+            .With("BoxCollider", "enabled", false, "size", Node.V(0.4f, 0.66f, 0.4f)))
         .Add(Node.Shape("Body", "Capsule", Node.V(0.42f, 0.62f, 0.42f), Palette.Follower, 0, -0.22f, 0))
         .Add(Node.Shape("Head", "Sphere", Node.V(0.4f, 0.4f, 0.4f), Palette.Skin, 0, 0.3f, 0))
         .Add(Node.Shape("EyeL", "Sphere", Node.V(0.07f, 0.07f, 0.07f), Palette.Dark, -0.08f, 0.34f, -0.18f))

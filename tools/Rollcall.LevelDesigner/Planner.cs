@@ -41,11 +41,11 @@ internal static class Planner
             if (item.Share > 1f)
             {
                 // Too strong in every level: the ball has to go round it.
-                item.Target = (((int)(most[item] * item.Share) / 3) + 1) * 3;
+                item.Target = (((int)(most[item] * item.Share) / RunRules.FollowerWorth) + 1) * RunRules.FollowerWorth;
                 continue;
             }
 
-            item.Target = Math.Max(3, (int)(low * item.Share) / 3 * 3);
+            item.Target = Math.Max(RunRules.FollowerWorth, (int)(low * item.Share) / RunRules.FollowerWorth * RunRules.FollowerWorth);
             if (item.Target > low)
             {
                 throw new InvalidOperationException($"a {item.Kind} asks {item.Target} where only {low} can be gathered");
@@ -101,7 +101,7 @@ internal static class Planner
                 }
             }
 
-            best[item] = from < 0 ? int.MinValue / 2 : from + 3;
+            best[item] = from < 0 ? int.MinValue / 2 : from + RunRules.FollowerWorth;
         }
 
         return best;
@@ -128,7 +128,7 @@ internal static class Planner
             }
         }
 
-        return reach + (5 * ramps);
+        return reach + (RunRules.RampWorth * ramps);
     }
 
     private static float Gap(float minX, float maxX, Item to) =>

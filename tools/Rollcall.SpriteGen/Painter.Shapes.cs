@@ -6,12 +6,39 @@ internal sealed partial class Painter
 {
     private void Logo(SKCanvas canvas, SpriteDefinition sprite)
     {
-        // A ball rolling under the name.
-        using var ball = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(sprite.Width * 0.14f, sprite.Height * 0.7f), 60, [SKColors.White, new SKColor(255, 90, 120)], SKShaderTileMode.Clamp) };
-        canvas.DrawCircle(sprite.Width * 0.12f, sprite.Height * 0.74f, 42, ball);
-        OutlinedText(canvas, sprite.Text, sprite.Width, sprite.Height * 0.9f, sprite.Height * 0.5f, sprite.Top, sprite.Bottom, 14f);
-        using var stripe = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 200), StrokeWidth = 8, StrokeCap = SKStrokeCap.Round, Style = SKPaintStyle.Stroke };
-        canvas.DrawLine(sprite.Width * 0.28f, sprite.Height * 0.86f, sprite.Width * 0.9f, sprite.Height * 0.86f, stripe);
+        // The name above a track line, and the ball rolling along it with a short trail.
+        var w = sprite.Width;
+        var h = sprite.Height;
+        OutlinedText(canvas, sprite.Text, w, h * 0.74f, h * 0.46f, sprite.Top, sprite.Bottom, 14f);
+        using var line = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 230), StrokeWidth = 9, StrokeCap = SKStrokeCap.Round, Style = SKPaintStyle.Stroke };
+        using var shade = new SKPaint { IsAntialias = true, Color = new SKColor(70, 30, 40, 200), StrokeWidth = 15, StrokeCap = SKStrokeCap.Round, Style = SKPaintStyle.Stroke };
+        var y = h * 0.84f;
+        canvas.DrawLine(w * 0.12f, y + 2, w * 0.7f, y + 2, shade);
+        canvas.DrawLine(w * 0.12f, y, w * 0.7f, y, line);
+        var ballX = w * 0.8f;
+        var radius = h * 0.12f;
+        using var edge = new SKPaint { IsAntialias = true, Color = new SKColor(70, 30, 40) };
+        canvas.DrawCircle(ballX, y - radius + 6, radius + 5, edge);
+        using var ball = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(ballX - (radius * 0.35f), y - (radius * 1.4f)), radius * 1.6f, [SKColors.White, new SKColor(255, 217, 61), new SKColor(240, 150, 30)], [0f, 0.35f, 1f], SKShaderTileMode.Clamp) };
+        canvas.DrawCircle(ballX, y - radius + 6, radius, ball);
+    }
+
+    /// <summary>The skin as its template builds it, painted four times finer and drawn down for smooth edges.</summary>
+    private static void SkinFromTemplate(SKCanvas canvas, SpriteDefinition sprite, SkinModel model)
+    {
+        const int Fine = 4;
+        var side = sprite.Width * sprite.Scale * Fine;
+        using var surface = SKSurface.Create(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.Scale(side / (float)sprite.Width);
+        using (var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(40, 20, 60, 70), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4f) })
+        {
+            surface.Canvas.DrawOval(new SKRect(sprite.Width * 0.22f, sprite.Height * 0.84f, sprite.Width * 0.78f, sprite.Height * 0.96f), shadow);
+        }
+
+        model.Paint(surface.Canvas, sprite.Width);
+        using var image = surface.Snapshot();
+        canvas.DrawImage(image, new SKRect(0, 0, sprite.Width, sprite.Height), new SKSamplingOptions(SKCubicResampler.Mitchell));
     }
 
     private void Tip(SKCanvas canvas, SpriteDefinition sprite)
@@ -33,106 +60,56 @@ internal sealed partial class Painter
 
     private static void Icon(SKCanvas canvas, SpriteDefinition sprite)
     {
+        // A round button: a shade below, a glossy disc in the icon's colours, a white rim and a white symbol.
         var w = sprite.Width;
         var c = w * 0.5f;
-        using var disc = new SKPaint { IsAntialias = true, Shader = Vertical(0, w, sprite.Top, sprite.Bottom) };
-        canvas.DrawCircle(c, c, c - 4, disc);
-        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, Color = SKColors.White };
-        canvas.DrawCircle(c, c, c - 5, rim);
-        using var ink = new SKPaint { IsAntialias = true, Color = SKColors.White, StrokeWidth = 7, StrokeCap = SKStrokeCap.Round, Style = SKPaintStyle.Fill };
-        switch (sprite.Text)
+        var radius = c - 3;
+        using (var shade = new SKPaint { IsAntialias = true, Color = Darker(sprite.Bottom) })
         {
-            case "music":
-                canvas.DrawCircle(c - 14, c + 18, 10, ink);
-                canvas.DrawCircle(c + 16, c + 12, 10, ink);
-                ink.Style = SKPaintStyle.Stroke;
-                canvas.DrawLine(c - 5, c + 18, c - 5, c - 24, ink);
-                canvas.DrawLine(c + 25, c + 12, c + 25, c - 30, ink);
-                canvas.DrawLine(c - 5, c - 24, c + 25, c - 30, ink);
-                break;
-            case "voice":
-                using (var speaker = new SKPath())
-                {
-                    speaker.MoveTo(c - 28, c - 10);
-                    speaker.LineTo(c - 14, c - 10);
-                    speaker.LineTo(c + 2, c - 26);
-                    speaker.LineTo(c + 2, c + 26);
-                    speaker.LineTo(c - 14, c + 10);
-                    speaker.LineTo(c - 28, c + 10);
-                    speaker.Close();
-                    canvas.DrawPath(speaker, ink);
-                }
-
-                ink.Style = SKPaintStyle.Stroke;
-                ink.StrokeWidth = 5;
-                canvas.DrawArc(new SKRect(c - 8, c - 16, c + 16, c + 16), -50, 100, false, ink);
-                canvas.DrawArc(new SKRect(c - 10, c - 28, c + 28, c + 28), -50, 100, false, ink);
-                break;
-            case "gear":
-                for (var i = 0; i < 8; i++)
-                {
-                    var angle = i * MathF.Tau / 8f;
-                    ink.Style = SKPaintStyle.Stroke;
-                    ink.StrokeWidth = 11;
-                    ink.StrokeCap = SKStrokeCap.Butt;
-                    canvas.DrawLine(c + (MathF.Cos(angle) * c * 0.3f), c + (MathF.Sin(angle) * c * 0.3f), c + (MathF.Cos(angle) * c * 0.62f), c + (MathF.Sin(angle) * c * 0.62f), ink);
-                }
-
-                ink.Style = SKPaintStyle.Fill;
-                canvas.DrawCircle(c, c, c * 0.42f, ink);
-                using (var hole = new SKPaint { IsAntialias = true, Color = sprite.Bottom })
-                {
-                    canvas.DrawCircle(c, c, c * 0.18f, hole);
-                }
-
-                break;
-            case "shop":
-                ink.Style = SKPaintStyle.Fill;
-                canvas.DrawRoundRect(new SKRect(c - (c * 0.45f), c - (c * 0.15f), c + (c * 0.45f), c + (c * 0.5f)), 8, 8, ink);
-                ink.Style = SKPaintStyle.Stroke;
-                ink.StrokeWidth = 7;
-                canvas.DrawArc(new SKRect(c - (c * 0.25f), c - (c * 0.5f), c + (c * 0.25f), c + (c * 0.1f)), 180, 180, false, ink);
-                break;
-            case "sign":
-                ink.Style = SKPaintStyle.Fill;
-                canvas.DrawRoundRect(new SKRect(c - (c * 0.45f), c - (c * 0.4f), c + (c * 0.45f), c + (c * 0.5f)), 8, 8, ink);
-                using (var mark = new SKPaint { IsAntialias = true, Color = sprite.Bottom, StrokeWidth = 7, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round })
-                {
-                    canvas.DrawLine(c - (c * 0.2f), c + (c * 0.08f), c - (c * 0.02f), c + (c * 0.28f), mark);
-                    canvas.DrawLine(c - (c * 0.02f), c + (c * 0.28f), c + (c * 0.28f), c - (c * 0.1f), mark);
-                    canvas.DrawLine(c - (c * 0.45f), c - (c * 0.2f), c + (c * 0.45f), c - (c * 0.2f), mark);
-                }
-
-                break;
-            case "coin":
-                using (var face = new SKPaint { IsAntialias = true, Color = new SKColor(255, 240, 150), Style = SKPaintStyle.Stroke, StrokeWidth = 4 })
-                {
-                    canvas.DrawCircle(c, c, c * 0.6f, face);
-                    canvas.DrawLine(c, c - (c * 0.35f), c, c + (c * 0.35f), face);
-                }
-
-                break;
-            default:
-                ink.Style = SKPaintStyle.Stroke;
-                ink.StrokeWidth = 6;
-                canvas.DrawRoundRect(new SKRect(c - 14, c - 26, c + 14, c + 26), 6, 6, ink);
-                ink.StrokeWidth = 4;
-                canvas.DrawLine(c - 26, c - 12, c - 22, c + 12, ink);
-                canvas.DrawLine(c + 26, c - 12, c + 22, c + 12, ink);
-                canvas.DrawLine(c - 34, c - 8, c - 31, c + 8, ink);
-                canvas.DrawLine(c + 34, c - 8, c + 31, c + 8, ink);
-                break;
+            canvas.DrawCircle(c, c + 2.5f, radius - 1, shade);
         }
 
+        using (var disc = new SKPaint { IsAntialias = true, Shader = Vertical(0, w, sprite.Top, sprite.Bottom) })
+        {
+            canvas.DrawCircle(c, c - 1, radius - 2, disc);
+        }
+
+        using (var shine = new SKPaint { IsAntialias = true, Shader = Vertical(c - radius, c, new SKColor(255, 255, 255, 90), new SKColor(255, 255, 255, 0)) })
+        {
+            canvas.DrawOval(new SKRect(c - (radius * 0.7f), c - radius + 3, c + (radius * 0.7f), c - 2), shine);
+        }
+
+        using (var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = MathF.Max(3f, w * 0.04f), Color = SKColors.White })
+        {
+            canvas.DrawCircle(c, c - 1, radius - 2 - (rim.StrokeWidth * 0.5f), rim);
+        }
+
+        if (sprite.Text == "coin")
+        {
+            Glyph(canvas, "coin", c, c - 1, radius * 1.25f, SKColors.White, SKColors.White);
+            return;
+        }
+
+        var ink = sprite.Dim ? new SKColor(235, 235, 240) : SKColors.White;
+        Glyph(canvas, sprite.Text, c, c - 1, radius * 0.82f, ink, ink);
         if (sprite.Dim)
         {
-            using var slash = new SKPaint { IsAntialias = true, Color = new SKColor(230, 40, 60), StrokeWidth = 9, StrokeCap = SKStrokeCap.Round, Style = SKPaintStyle.Stroke };
-            canvas.DrawLine(c - 30, c - 30, c + 30, c + 30, slash);
+            // Switched off: a red slash with a white edge across the symbol.
+            using var edge = new SKPaint { IsAntialias = true, Color = SKColors.White, StrokeWidth = w * 0.12f, StrokeCap = SKStrokeCap.Round, Style = SKPaintStyle.Stroke };
+            canvas.DrawLine(c - (radius * 0.55f), c - (radius * 0.55f), c + (radius * 0.55f), c + (radius * 0.55f), edge);
+            using var slash = new SKPaint { IsAntialias = true, Color = new SKColor(230, 40, 60), StrokeWidth = w * 0.07f, StrokeCap = SKStrokeCap.Round, Style = SKPaintStyle.Stroke };
+            canvas.DrawLine(c - (radius * 0.55f), c - (radius * 0.55f), c + (radius * 0.55f), c + (radius * 0.55f), slash);
         }
     }
 
-    private static void Skin(SKCanvas canvas, SpriteDefinition sprite)
+    private void Skin(SKCanvas canvas, SpriteDefinition sprite)
     {
+        if (SkinModel.Load(_resources, sprite.Number) is { } model)
+        {
+            SkinFromTemplate(canvas, sprite, model);
+            return;
+        }
+
         var w = sprite.Width;
         var c = w * 0.5f;
         var radius = c - 10;

@@ -6,12 +6,14 @@ namespace Rollcall.SpriteGen;
 internal sealed partial class Painter : IDisposable
 {
     private readonly SKTypeface _typeface;
+    private readonly string _resources;
 
     public Painter(string repository)
     {
         // The full CJK font when it is installed (Debian fonts-wqy-microhei), else the game's subset.
         var system = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
         var subset = Path.Combine(repository, "content", "Fonts", "GameFont.ttf");
+        _resources = Path.Combine(repository, "content", "Resources");
         _typeface = (File.Exists(system) ? SKTypeface.FromFile(system) : null)
             ?? SKTypeface.FromFile(subset)
             ?? SKTypeface.Default;
@@ -19,10 +21,13 @@ internal sealed partial class Painter : IDisposable
 
     public void Save(SpriteDefinition sprite, string file)
     {
-        var info = new SKImageInfo(sprite.Width, sprite.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(sprite.Width * sprite.Scale, sprite.Height * sprite.Scale, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
+
+        // Drawing code works in canvas pixels; the surface holds Scale times as many.
+        canvas.Scale(sprite.Scale);
         switch (sprite.Kind)
         {
             case SpriteKind.Logo:
@@ -32,6 +37,10 @@ internal sealed partial class Painter : IDisposable
                 OutlinedText(canvas, sprite.Text, sprite.Width, sprite.Height, sprite.Height * 0.62f, sprite.Top, sprite.Bottom, 10f);
                 break;
             case SpriteKind.Button:
+                // A picture of a kit button with its words, for screens that show a button as one image.
+                KitPlate(canvas, sprite);
+                OutlinedText(canvas, sprite.Text, sprite.Width, sprite.Height - ShadeDepth, (sprite.Height - ShadeDepth) * 0.5f, SKColors.White, SKColors.White, 6f, Darker(sprite.Bottom));
+                break;
             case SpriteKind.Tab:
                 Plate(canvas, sprite, sprite.Kind == SpriteKind.Tab ? 0.5f : 0.45f);
                 OutlinedText(canvas, sprite.Text, sprite.Width, sprite.Height, sprite.Height * 0.48f, SKColors.White, SKColors.White, 6f, Darker(sprite.Bottom));
@@ -45,12 +54,14 @@ internal sealed partial class Painter : IDisposable
             case SpriteKind.Skin:
                 Skin(canvas, sprite);
                 break;
+            default:
+                Kit(canvas, sprite);
+                break;
         }
 
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        using var stream = File.Create(file);
-        data.SaveTo(stream);
+        File.WriteAllBytes(file, PngChunks.WithLayout(data.ToArray(), sprite.Scale, sprite.Border));
     }
 
     public void Dispose() => _typeface.Dispose();

@@ -12,6 +12,7 @@ foreach (var sprite in Catalogue.All())
     count++;
 }
 
+count += MetaSpriteWriter.Write(root, FindRepository());
 Console.WriteLine($"{count} sprites written under {root}");
 return 0;
 

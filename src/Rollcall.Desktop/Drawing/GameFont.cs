@@ -10,7 +10,7 @@ namespace Rollcall.Desktop.Drawing;
 /// </summary>
 internal sealed class GameFont : IDisposable
 {
-    private const int AtlasSize = 48;
+    private const int AtlasSize = 80;
     private readonly bool _owned;
 
     private GameFont(Font font, bool owned)

@@ -6,35 +6,49 @@ using RMesh = Raylib_cs.Mesh;
 namespace Rollcall.Desktop.Drawing;
 
 /// <summary>
-/// GPU meshes for the shapes the scene uses, each generated and uploaded once. Each part carries the
-/// placement that makes raylib's generated shape match the engine's (centred cylinders, quads facing −z).
+/// GPU meshes for the unit shapes the scene draws, each generated and uploaded once. Each part carries
+/// the placement that makes raylib's generated shape match the engine's (centred cylinders, quads facing −z);
+/// the instance's own stretch gives the size.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    private readonly Dictionary<MeshShape, MeshPart[]> _parts = new();
+    // Facets around and rings from pole to pole of a round shape, finest first. The finest is for a
+    // shape that fills a good part of the screen (the ball near the camera), whose outline must read as round.
+    private static readonly (int Slices, int Rings)[] Details = [(48, 32), (20, 14), (10, 8), (6, 5)];
 
-    public MeshPart[] Get(Platform.Rendering.Mesh mesh)
+    private readonly Dictionary<(MeshShape Shape, int Detail), MeshPart[]> _parts = new(256);
+
+    public MeshPart[] Get(in MeshShape shape, int detail = 0)
     {
-        if (mesh.BackendHandle is MeshPart[] cached)
+        detail = Math.Clamp(detail, 0, Details.Length - 1);
+        if (!_parts.TryGetValue((shape, detail), out var parts))
         {
-            return cached;
+            // Every detail of a shape at once: a copy coming nearer later then finds its mesh ready,
+            // and the frames of a run build nothing.
+            // Only round shapes differ by detail; the others share one mesh.
+            var round = shape.Kind is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder or PrimitiveType.Cone;
+            var shared = round ? null : Build(shape, Details[0].Slices, Details[0].Rings);
+            for (var d = 0; d < Details.Length; d++)
+            {
+                _parts[(shape, d)] = shared ?? Build(shape, Details[d].Slices, Details[d].Rings);
+            }
+
+            parts = _parts[(shape, detail)];
         }
 
-        var shape = mesh.Shape;
-        if (!_parts.TryGetValue(shape, out var parts))
-        {
-            parts = Build(shape);
-            _parts[shape] = parts;
-        }
-
-        mesh.BackendHandle = parts;
         return parts;
     }
 
     public void Dispose()
     {
+        var unloaded = new HashSet<MeshPart[]>(ReferenceEqualityComparer.Instance);
         foreach (var parts in _parts.Values)
         {
+            if (!unloaded.Add(parts))
+            {
+                continue;
+            }
+
             foreach (var part in parts)
             {
                 if (!part.SharesMesh)
@@ -47,48 +61,35 @@ internal sealed class MeshCache : IDisposable
         _parts.Clear();
     }
 
-    private static MeshPart[] Build(MeshShape shape)
+    private static MeshPart[] Build(MeshShape shape, int slices, int rings)
     {
-        var s = shape.Size;
         switch (shape.Kind)
         {
             case PrimitiveType.Cube:
-                return [new MeshPart(Raylib.GenMeshCube(s.X, s.Y, s.Z), Matrix4x4.Identity)];
+                return [new MeshPart(Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity)];
             case PrimitiveType.Sphere:
-                return [new MeshPart(Raylib.GenMeshSphere(0.5f, 12, 16), Matrix4x4.CreateScale(s))];
+                return [new MeshPart(RevolvedMesh.Sphere(rings, slices), Matrix4x4.Identity)];
             case PrimitiveType.Cylinder:
-                return [Upright(Raylib.GenMeshCylinder(0.5f, 1f, 16), s)];
+                return [Upright(RevolvedMesh.Cylinder(slices))];
             case PrimitiveType.Cone:
-                return [Upright(Raylib.GenMeshCone(0.5f, 1f, 16), s)];
+                return [Upright(RevolvedMesh.Cone(slices))];
             case PrimitiveType.Torus:
-                return [new MeshPart(Raylib.GenMeshTorus(Math.Clamp(shape.Thickness, 0.1f, 1f), 1f, 24, 12), Matrix4x4.CreateScale(s.X, s.Y, Math.Max(s.Z, 0.0001f)))];
+                return [new MeshPart(Raylib.GenMeshTorus(Math.Clamp(shape.Thickness, 0.1f, 1f), 1f, 24, 12), Matrix4x4.Identity)];
             case PrimitiveType.Capsule:
-                {
-                    // A capsule of height h and diameter d: a cylinder of h − d between two spheres.
-                    var radius = s.X * 0.5f;
-                    var body = Math.Max(s.Y - s.X, 0f);
-                    var cylinder = Raylib.GenMeshCylinder(radius, Math.Max(body, 0.001f), 16);
-                    var sphere = Raylib.GenMeshSphere(radius, 10, 16);
-                    return
-                    [
-                        new MeshPart(cylinder, Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f)),
-                        new MeshPart(sphere, Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f)),
-                        new MeshPart(sphere, Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f), SharesMesh: true),
-                    ];
-                }
+                // Height over width: round ends of half a unit with the straight part between them.
+                return [new MeshPart(RevolvedMesh.Capsule(shape.Size.Y, Math.Max(rings / 2, 2), slices), Matrix4x4.Identity)];
 
             case PrimitiveType.Plane:
-                return [new MeshPart(Raylib.GenMeshPlane(s.X, s.Z, 1, 1), Matrix4x4.Identity)];
+                return [new MeshPart(Raylib.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity)];
             case PrimitiveType.Quad:
             default:
                 // Raylib's plane faces up; turned to face −z, towards a camera looking along +z.
-                return [new MeshPart(Raylib.GenMeshPlane(s.X, s.Y, 1, 1), Matrix4x4.CreateRotationX(-MathF.PI / 2f))];
+                return [new MeshPart(Raylib.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.CreateRotationX(-MathF.PI / 2f))];
         }
     }
 
-    private static MeshPart Upright(RMesh unit, Vector3 size) =>
-        new(unit, Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size));
+    private static MeshPart Upright(RMesh unit) => new(unit, Matrix4x4.CreateTranslation(0f, -0.5f, 0f));
 }
 
-/// <summary>One GPU mesh of a shape and its placement within the shape (row-vector order).</summary>
+/// <summary>One GPU mesh of a shape and its placement within the shape (row-vector order): moves and turns only, the shader turns normals by it.</summary>
 internal readonly record struct MeshPart(RMesh Mesh, Matrix4x4 Local, bool SharesMesh = false);

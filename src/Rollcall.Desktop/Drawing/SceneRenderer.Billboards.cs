@@ -7,16 +7,30 @@ namespace Rollcall.Desktop.Drawing;
 
 internal sealed partial class SceneRenderer
 {
+    /// <summary>The largest a label in the scene is drawn, in canvas pixels, however near the camera it comes.</summary>
+    internal const float MaxLabelSize = 64f;
+
+    /// <summary>The band at the top of the canvas that the HUD (progress, levels, count) lives in.</summary>
+    internal const float HudBand = 230f;
+
+    /// <summary>How far below the HUD band labels start to fade, so none is ever read against the HUD.</summary>
+    internal const float LabelFade = 90f;
+
+    /// <summary>Alpha of a label whose top edge is at <paramref name="top"/> (canvas pixels from the top).</summary>
+    internal static float LabelAlpha(float top) => Math.Clamp((top - HudBand) / LabelFade, 0f, 1f);
+
     private void DrawBillboards(PCamera camera, Camera3D view, int width, int height)
     {
         var forward = camera.transform.forward;
         var eye = camera.transform.position;
         var pixelsPerUnitAtOne = height * 0.5f / MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
-        for (var i = 0; i < _spriteDraws.Count; i++)
+        var sprites = _list.Sprites;
+        for (var i = 0; i < sprites.Count; i++)
         {
-            var sprite = _spriteDraws[i];
-            if (!TryProject(sprite.transform.position, eye, forward, view, width, height, out var screen, out var depth)
-                || !_context.Textures.TryGet(sprite.sprite!.texture, out var texture))
+            var sprite = sprites[i];
+            // The texture first: a sprite's picture is loaded when the level appears, not when it comes into view.
+            if (!_context.Textures.TryGet(sprite.sprite!.texture, out var texture)
+                || !TryProject(sprite.transform.position, eye, forward, view, width, height, out var screen, out var depth))
             {
                 continue;
             }
@@ -25,18 +39,24 @@ internal sealed partial class SceneRenderer
             var rect = sprite.sprite.rect;
             var source = new Rectangle(rect.X, rect.Y, sprite.flipX ? -rect.Z : rect.Z, rect.W);
             var destination = new Rectangle(screen.X - (size.X * 0.5f), screen.Y - (size.Y * 0.5f), size.X, size.Y);
-            Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, ToRaylib(sprite.color));
+            var tint = sprite.color;
+            tint.a *= LabelAlpha(destination.Y);
+            if (tint.a > 0f)
+            {
+                Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, ToRaylib(tint));
+            }
         }
 
-        for (var i = 0; i < _textDraws.Count; i++)
+        var texts = _list.Texts;
+        for (var i = 0; i < texts.Count; i++)
         {
-            var label = _textDraws[i];
+            var label = texts[i];
             if (!TryProject(label.transform.position, eye, forward, view, width, height, out var screen, out var depth))
             {
                 continue;
             }
 
-            var size = label.LineHeight * label.transform.lossyScale.Y * (pixelsPerUnitAtOne / depth);
+            var size = MathF.Min(label.LineHeight * label.transform.lossyScale.Y * (pixelsPerUnitAtOne / depth), MaxLabelSize);
             if (size < 2f)
             {
                 continue;
@@ -46,7 +66,18 @@ internal sealed partial class SceneRenderer
             var column = (int)label.anchor % 3;
             var row = (int)label.anchor / 3;
             var origin = new Vector2(screen.X - (textWidth * column * 0.5f), screen.Y - (size * row * 0.5f));
-            _context.Font.Draw(label.text, origin, size, ToRaylib(label.color));
+            var colour = label.color;
+            colour.a *= LabelAlpha(origin.Y);
+            if (colour.a <= 0f)
+            {
+                continue;
+            }
+
+            // A soft dark copy under the words keeps them legible on white walls and the bright track.
+            var shadow = new Platform.Mathematics.Color(0.08f, 0.06f, 0.16f, colour.a * 0.55f);
+            var offset = MathF.Max(1f, size * 0.05f);
+            _context.Font.Draw(label.text, origin + new Vector2(offset, offset), size, ToRaylib(shadow));
+            _context.Font.Draw(label.text, origin, size, ToRaylib(colour));
         }
     }
 

@@ -1,79 +1,56 @@
 using System.Numerics;
 using Raylib_cs;
 using Rollcall.Platform.Rendering;
+using PCamera = Rollcall.Platform.Rendering.Camera;
 
 namespace Rollcall.Desktop.Drawing;
 
 internal sealed partial class SceneRenderer
 {
-    // Opaque surfaces first, then see-through ones, so what lies behind glass is already drawn.
-    private void DrawMeshes()
+    // The list is already in draw order: solid batches nearest first, the sky, see-through batches
+    // farthest first, then the particles. Each batch and mesh part is one instanced draw.
+    private void DrawBatches(RenderEnvironment environment, PCamera camera)
     {
-        DrawMeshes(transparent: false);
-        DrawMeshes(transparent: true);
-    }
-
-    private static bool IsTransparent(Platform.Content.Material? material) =>
-        material != null && (material.color.a < 0.999f || material.shader == "Transparent");
-
-    // Opaque draws go nearest first so the depth test rejects hidden pixels before the software rasteriser shades them.
-    private void OrderNearFirst()
-    {
-        var count = _meshDraws.Count;
-        if (_drawOrder.Length < count)
+        var batches = _list.Batches;
+        if (batches.Length == 0)
         {
-            _drawOrder = new int[count * 2];
-            _drawDepth = new float[count * 2];
+            return;
         }
 
-        for (var i = 0; i < count; i++)
+        Rlgl.DrawRenderBatchActive();
+        _instances.Upload(_list.Instances);
+        BeginFrame(environment, camera);
+        Rlgl.ActiveTextureSlot(0);
+        var boundTexture = uint.MaxValue;
+        for (var b = 0; b < batches.Length; b++)
         {
-            _drawOrder[i] = i;
-            _drawDepth[i] = Vector3.DistanceSquared(_meshDraws[i].World.Translation, _eye);
-        }
-
-        Array.Sort(_drawDepth, _drawOrder, 0, count);
-    }
-
-    private unsafe void DrawMeshes(bool transparent)
-    {
-        if (!transparent)
-        {
-            OrderNearFirst();
-        }
-
-        for (var k = 0; k < _meshDraws.Count; k++)
-        {
-            var i = transparent ? k : _drawOrder[k];
-            var (renderer, mesh, world) = _meshDraws[i];
-            var material = renderer.sharedMaterial;
-            if (IsTransparent(material) != transparent)
-            {
-                continue;
-            }
-
-            var color = material?.color ?? Platform.Mathematics.Color.white;
+            ref readonly var batch = ref batches[b];
             var texture = _white.Texture;
-            if (material?.mainTexture is { } image && _context.Textures.TryGet(image, out var loaded))
+            var textured = false;
+            if (batch.Texture is { } image && _context.Textures.TryGet(image, out var loaded))
             {
                 texture = loaded;
+                textured = true;
             }
 
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            if (texture.Id != boundTexture)
+            {
+                boundTexture = texture.Id;
+                Rlgl.EnableTexture(texture.Id);
+            }
+
             // A sky dome is seen from inside, unlit and beyond the fog.
-            var sky = material?.shader == "Skybox";
-            _shader.SetSurface(material == null ? Vector3.Zero : Rgb(material.emission), material?.shader is not ("Unlit" or "Skybox"), fogged: !sky);
+            var sky = batch.Pass == ScenePass.Sky;
+            _shader.SetSurface(Rgb(batch.Emission), batch.Lit, fogged: !sky, textured);
             if (sky)
             {
-                Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableBackfaceCulling();
             }
 
-            var parts = _meshes.Get(mesh);
+            var parts = _meshes.Get(batch.Shape, batch.Detail);
             for (var p = 0; p < parts.Length; p++)
             {
-                DrawPart(parts[p].Mesh, Matrix4x4.Transpose(parts[p].Local * world));
+                DrawInstanced(parts[p], batch);
             }
 
             if (sky)
@@ -81,52 +58,33 @@ internal sealed partial class SceneRenderer
                 Rlgl.EnableBackfaceCulling();
             }
         }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
-    private void DrawPart(Raylib_cs.Mesh mesh, Matrix4x4 transform)
+    private void DrawInstanced(in MeshPart part, in SceneBatch batch)
     {
-        Raylib.DrawMesh(mesh, _material, transform);
-        MeshDraws++;
-        DrawLog?.Add((mesh, transform));
-    }
-
-    private unsafe void DrawParticles()
-    {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white.Texture;
-        _shader.SetSurface(Vector3.Zero, lit: false);
-        var sphere = _particleMesh[0].Mesh;
-        for (var i = 0; i < _particleDraws.Count; i++)
+        if (_instances.Draw(_shader, part, batch.First, batch.Count))
         {
-            var system = _particleDraws[i];
-            var particles = system.Particles;
-            for (var p = 0; p < particles.Length; p++)
-            {
-                var particle = particles[p];
-                var progress = particle.Progress;
-                var size = system.sizeOverLifetime ? particle.size * (1f - progress) : particle.size;
-                if (!_frustum.MaySee(particle.position, size))
-                {
-                    continue;
-                }
-
-                var color = particle.color;
-                if (system.fadeOverLifetime)
-                {
-                    color.a *= 1f - progress;
-                }
-
-                _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
-                var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(particle.position);
-                DrawPart(sphere, Matrix4x4.Transpose(world));
-            }
+            DrawCalls++;
         }
     }
 
     private void DrawTrails()
     {
-        for (var i = 0; i < _trailDraws.Count; i++)
+        var trails = _list.Trails;
+        if (trails.Count > 0)
         {
-            var trail = _trailDraws[i];
+            // Raylib's shape batch draws every ribbon in one call when the frame flushes it.
+            DrawCalls++;
+        }
+
+        for (var i = 0; i < trails.Count; i++)
+        {
+            var trail = trails[i];
             var count = trail.positionCount;
             var previous = trail.GetPosition(0);
             for (var p = 1; p < count; p++)

@@ -19,41 +19,78 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private readonly LitShader _shader = new();
     private readonly MeshCache _meshes = new();
-    private readonly Raylib_cs.Material _material;
+    private readonly InstanceBuffer _instances = new();
+    private readonly SceneDrawList _list = new();
     private readonly DrawContext _context;
-    private readonly MeshPart[] _particleMesh;
     private readonly RTextureWhite _white;
 
     public SceneRenderer(DrawContext context)
     {
         _context = context;
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-        _particleMesh = _meshes.Get(new Platform.Rendering.Mesh(PrimitiveType.Sphere, Vector3.One));
         _white = new RTextureWhite();
     }
 
-    /// <summary>Meshes drawn in the last frame (for the benchmarks).</summary>
-    public int MeshDraws { get; private set; }
+    /// <summary>What the last frame drew, batch by batch.</summary>
+    public SceneDrawList List => _list;
 
-    /// <summary>When set, receives every mesh drawn with its raylib matrix (for the benchmarks' bare loop).</summary>
-    internal List<(Raylib_cs.Mesh Mesh, Matrix4x4 Transform)>? DrawLog { get; set; }
+    /// <summary>Draw calls of the scene in the last frame: one per batch and mesh part, one for the trails.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>The GPU mesh parts a batch of <paramref name="shape"/> is drawn with (for the benchmarks' bare loop).</summary>
+    internal MeshPart[] PartsOf(in SceneBatch batch) => _meshes.Get(batch.Shape, batch.Detail);
+
+    /// <summary>
+    /// A gentle fall of light over the sky: a little deeper than the level's sky colour at the top, drifting
+    /// towards its fog colour at the horizon, so the sky has depth and stays within the level's palette.
+    /// </summary>
+    private static void DrawSkyGradient(Platform.Mathematics.Color sky, Platform.Mathematics.Color fog, int width, int height)
+    {
+        var top = new Platform.Mathematics.Color(sky.r * 0.8f, sky.g * 0.8f, sky.b * 0.86f, 1f);
+        var horizon = Platform.Mathematics.Color.Lerp(sky, fog, 0.4f);
+        horizon.a = 1f;
+
+        // The lower half is the horizon colour: clearing to it is free, and the opaque upper half needs no
+        // blending. Each full-screen pass costs the software rasteriser about a millisecond.
+        Raylib.ClearBackground(ToRaylib(horizon));
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangleGradientV(0, 0, width, height / 2, ToRaylib(top), ToRaylib(horizon));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
 
     /// <summary>Draws the scene into the current target, <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public void Draw(GameHost host, int width, int height)
     {
-        MeshDraws = 0;
+        DrawCalls = 0;
         var environment = host.Rendering;
-        var camera = host.MainCamera;
-        Collect(host, width, height);
+        _list.Collect(host, width, height);
+        for (var i = 0; i < _list.NewShapes.Count; i++)
+        {
+            _meshes.Get(_list.NewShapes[i]);
+        }
+
+        for (var i = 0; i < _list.NewTextures.Count; i++)
+        {
+            _context.Textures.TryGet(_list.NewTextures[i], out _);
+        }
+
+        var camera = _list.Camera;
         if (camera == null)
         {
             Raylib.ClearBackground(ToRaylib(environment.skyColor));
             return;
         }
 
-        var clear = camera.clearFlags == CameraClearFlags.SolidColor ? camera.backgroundColor : _skyColor ?? environment.skyColor;
-        Raylib.ClearBackground(ToRaylib(clear));
+        var clear = camera.clearFlags == CameraClearFlags.SolidColor ? camera.backgroundColor : _list.SkyColor ?? environment.skyColor;
+        if (camera.clearFlags != CameraClearFlags.SolidColor)
+        {
+            DrawSkyGradient(clear, environment.fogColor, width, height);
+        }
+        else
+        {
+            Raylib.ClearBackground(ToRaylib(clear));
+        }
+
         var view = ToRaylibCamera(camera);
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         Raylib.BeginMode3D(view);
@@ -61,9 +98,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(CullFaceFront);
-        SetFrameUniforms(environment, camera);
-        DrawMeshes();
-        DrawParticles();
+        DrawBatches(environment, camera);
         Rlgl.DisableBackfaceCulling();
         DrawTrails();
         Rlgl.DrawRenderBatchActive();
@@ -75,6 +110,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _instances.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         _white.Dispose();
@@ -88,7 +124,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private static Vector3 Rgb(PColor c) => new(c.r, c.g, c.b);
 
-    private static Camera3D ToRaylibCamera(PCamera camera)
+    internal static Camera3D ToRaylibCamera(PCamera camera)
     {
         var t = camera.transform;
         var position = t.position;
@@ -102,11 +138,11 @@ internal sealed partial class SceneRenderer : IDisposable
         };
     }
 
-    private void SetFrameUniforms(RenderEnvironment environment, PCamera camera)
+    private void BeginFrame(RenderEnvironment environment, PCamera camera)
     {
         var direction = Vector3.Normalize(new Vector3(0.3f, -1f, 0.6f));
         var lightColor = new Vector3(0.75f, 0.75f, 0.72f);
-        if (_light is { } light)
+        if (_list.Light is { } light)
         {
             direction = light.transform.forward;
             lightColor = Rgb(light.color) * light.intensity;
@@ -115,6 +151,9 @@ internal sealed partial class SceneRenderer : IDisposable
         var fogRange = environment.fog
             ? new Vector2(environment.fogStartDistance, environment.fogEndDistance)
             : new Vector2(1e9f, 2e9f);
-        _shader.SetFrame(direction, lightColor, Rgb(environment.ambientLight), camera.transform.position, Rgb(environment.fogColor), fogRange);
+
+        // Raylib's matrices in column-vector order: clip from world is the projection times the view.
+        var viewProjection = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
+        _shader.BeginFrame(viewProjection, direction, lightColor, Rgb(environment.ambientLight), camera.transform.position, Rgb(environment.fogColor), fogRange);
     }
 }

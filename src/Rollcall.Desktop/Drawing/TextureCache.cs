@@ -22,8 +22,9 @@ internal sealed class TextureCache : IDisposable
         result = Load(texture);
         if (result.Id != 0)
         {
+            // Pictures are painted at twice the canvas size; mipmaps keep their thin lines smooth when halved.
             Raylib.GenTextureMipmaps(ref result);
-            Raylib.SetTextureFilter(result, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(result, TextureFilter.Trilinear);
             _loaded.Add(result);
         }
         else

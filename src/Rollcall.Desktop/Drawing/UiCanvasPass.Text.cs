@@ -14,7 +14,13 @@ internal sealed partial class UiCanvasPass
         var size = (float)label.fontSize;
         var rect = item.Rect;
         var lineCount = BreakLines(text, context.Font, size, label.horizontalOverflow == HorizontalWrapMode.Wrap ? rect.width : float.MaxValue);
-        if (label.resizeTextForBestFit)
+        if (IsNumber(text))
+        {
+            // A number split over two lines reads as two numbers ("9999 / 9"): it stays on one line and shrinks to its box.
+            size = FitOneLine(text, context.Font, size, rect.width);
+            lineCount = 1;
+        }
+        else if (label.resizeTextForBestFit)
         {
             // Shrink until the lines fit the box, down to the smallest size allowed.
             size = Math.Min(size, label.resizeTextMaxSize);
@@ -42,12 +48,76 @@ internal sealed partial class UiCanvasPass
             _ => top + rect.height - blockHeight,
         };
         var color = SceneRenderer.ToRaylib(item.Color);
+        if (item.Outline is { } outline)
+        {
+            var edge = outline.effectColor;
+            if (outline.useGraphicAlpha)
+            {
+                edge.a *= item.Color.a;
+            }
+
+            // Eight copies around the letters make an even edge; a wider reach than 3 px would show the steps.
+            var reach = new Vector2(MathF.Abs(outline.effectDistance.X), MathF.Abs(outline.effectDistance.Y));
+            var edgeColor = SceneRenderer.ToRaylib(edge);
+            for (var k = 0; k < 8; k++)
+            {
+                var angle = k * MathF.PI / 4f;
+                var shift = new Vector2(MathF.Round(MathF.Cos(angle) * reach.X), MathF.Round(MathF.Sin(angle) * reach.Y));
+                DrawLines(text, context, rect, column, y, lineHeight, lineCount, size, edgeColor, shift);
+            }
+        }
+
+        DrawLines(text, context, rect, column, y, lineHeight, lineCount, size, color, Vector2.Zero);
+        if (label.fontStyle is Rollcall.Platform.UI.FontStyle.Bold or Rollcall.Platform.UI.FontStyle.BoldAndItalic)
+        {
+            // The game font has no bold face: a second pass a hair to the right thickens the strokes.
+            DrawLines(text, context, rect, column, y, lineHeight, lineCount, size, color, new Vector2(MathF.Max(1f, size / 28f), 0f));
+        }
+    }
+
+    private void DrawLines(ReadOnlySpan<char> text, DrawContext context, Rollcall.Platform.UI.Rect rect, int column, float y, float lineHeight, int lineCount, float size, Raylib_cs.Color color, Vector2 shift)
+    {
         for (var i = 0; i < lineCount; i++)
         {
             var (start, length, width) = _lines[i];
             var x = rect.x + ((rect.width - width) * column * 0.5f);
-            context.Font.Draw(text.Slice(start, length), new Vector2(x, y + (i * lineHeight)), size, color);
+            context.Font.Draw(text.Slice(start, length), new Vector2(x, y + (i * lineHeight)) + shift, size, color);
         }
+    }
+
+    private float FitOneLine(ReadOnlySpan<char> text, GameFont font, float size, float maxWidth)
+    {
+        var width = font.Measure(text, size);
+        if (width > maxWidth && width > 0f)
+        {
+            size = MathF.Max(6f, MathF.Floor(size * maxWidth / width));
+            while (size > 6f && (width = font.Measure(text, size)) > maxWidth)
+            {
+                size -= 1f;
+            }
+        }
+
+        _lines[0] = (0, text.Length, font.Measure(text, size));
+        return size;
+    }
+
+    /// <summary>Digits with the signs and separators counts carry ("+25", "99/30", "x 21"), and at least one digit.</summary>
+    internal static bool IsNumber(ReadOnlySpan<char> text)
+    {
+        var digits = false;
+        foreach (var c in text)
+        {
+            if (char.IsAsciiDigit(c))
+            {
+                digits = true;
+            }
+            else if (c is not ('+' or '-' or '/' or 'x' or '×' or '.' or ',' or ':' or '%' or ' '))
+            {
+                return false;
+            }
+        }
+
+        return digits;
     }
 
     private float Widest(int lineCount)

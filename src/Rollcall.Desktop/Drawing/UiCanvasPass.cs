@@ -10,9 +10,10 @@ namespace Rollcall.Desktop.Drawing;
 /// Draws the UI canvases over the scene: images (sprite region, fill, colour and alpha, rotation,
 /// clipping) and texts, from the toolkit's draw list. Canvas pixels have y up; raylib's have y down.
 /// </summary>
-internal sealed partial class UiCanvasPass : ICanvasPass
+internal sealed partial class UiCanvasPass : ICanvasPass, IDisposable
 {
     private readonly UiDrawList _list = new();
+    private readonly CanvasModelPass _models = new();
 
     /// <summary>Items drawn in the last frame (for the benchmarks).</summary>
     public int Drawn { get; private set; }
@@ -22,6 +23,7 @@ internal sealed partial class UiCanvasPass : ICanvasPass
         _list.Collect(host);
         Drawn = 0;
         var clipping = false;
+        var modelRun = false;
         PRect clip = default;
         for (var i = 0; i < _list.Count; i++)
         {
@@ -42,6 +44,16 @@ internal sealed partial class UiCanvasPass : ICanvasPass
                 }
             }
 
+            if (item.Kind == UiDrawKind.Model)
+            {
+                // The parts of one object share a depth buffer; the next object after a graphic starts its own.
+                _models.Draw(item, context, clearDepth: !modelRun);
+                modelRun = true;
+                Drawn++;
+                continue;
+            }
+
+            modelRun = false;
             if (item.Kind == UiDrawKind.Image)
             {
                 DrawImage(item, context);
@@ -60,6 +72,8 @@ internal sealed partial class UiCanvasPass : ICanvasPass
         }
     }
 
+    public void Dispose() => _models.Dispose();
+
     private static void DrawImage(in UiDrawItem item, DrawContext context)
     {
         var color = SceneRenderer.ToRaylib(item.Color);
@@ -70,12 +84,54 @@ internal sealed partial class UiCanvasPass : ICanvasPass
         var origin = pivot - topLeft;
         if (item.Sprite is { } sprite && context.Textures.TryGet(sprite.texture, out var texture))
         {
+            if (item.Image is { type: Rollcall.Platform.UI.Image.Type.Sliced } && sprite.border != Vector4.Zero && item.Rotation == 0f)
+            {
+                DrawSliced(texture, sprite, new Rectangle(topLeft.X, topLeft.Y, r.width, r.height), color);
+                return;
+            }
+
             var s = item.SourceRect;
             Raylib.DrawTexturePro(texture, new Rectangle(s.X, s.Y, s.Z, s.W), destination, origin, -item.Rotation, color);
         }
         else
         {
             Raylib.DrawRectanglePro(destination, origin, -item.Rotation, color);
+        }
+    }
+
+    // Nine pieces: the corners keep their size, the edges stretch along one axis, the middle along both.
+    // Borders are in texture pixels; a sprite painted at twice the size has them at half size on the canvas.
+    private static void DrawSliced(Texture2D texture, Rollcall.Platform.Content.Sprite sprite, Rectangle destination, Raylib_cs.Color color)
+    {
+        var b = sprite.border;
+        var s = sprite.rect;
+        var toCanvas = 100f / (sprite.pixelsPerUnit > 0f ? sprite.pixelsPerUnit : 100f);
+        float left = b.X * toCanvas, right = b.Z * toCanvas, top = b.W * toCanvas, bottom = b.Y * toCanvas;
+
+        // A box smaller than its borders shrinks them alike, so the corners still meet.
+        var fit = MathF.Min(1f, MathF.Min(destination.Width / MathF.Max(left + right, 1e-3f), destination.Height / MathF.Max(top + bottom, 1e-3f)));
+        left *= fit;
+        right *= fit;
+        top *= fit;
+        bottom *= fit;
+        Span<float> sourceX = [s.X, s.X + b.X, s.X + s.Z - b.Z, s.X + s.Z];
+        Span<float> sourceY = [s.Y, s.Y + b.W, s.Y + s.W - b.Y, s.Y + s.W];
+        Span<float> destX = [destination.X, destination.X + left, destination.X + destination.Width - right, destination.X + destination.Width];
+        Span<float> destY = [destination.Y, destination.Y + top, destination.Y + destination.Height - bottom, destination.Y + destination.Height];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var w = destX[column + 1] - destX[column];
+                var h = destY[row + 1] - destY[row];
+                if (w <= 0f || h <= 0f)
+                {
+                    continue;
+                }
+
+                var from = new Rectangle(sourceX[column], sourceY[row], sourceX[column + 1] - sourceX[column], sourceY[row + 1] - sourceY[row]);
+                Raylib.DrawTexturePro(texture, from, new Rectangle(destX[column], destY[row], w, h), Vector2.Zero, 0f, color);
+            }
         }
     }
 }

@@ -9,19 +9,41 @@ public static class CommandLine
     /// <summary>Exit code of a bad command line.</summary>
     public const int UsageError = 2;
 
+    /// <summary>The highest level a start may ask for; the level after it must still be a number the game can count to.</summary>
+    public const int MaxLevel = 999999;
+
     /// <summary>Builds the root command; <paramref name="run"/> receives the checked options.</summary>
     public static RootCommand Build(Func<LaunchOptions, int> run)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound device, as fast as possible." };
-        var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot play (demo mode)." };
-        var level = new Option<int?>("--level") { Description = "Start at level N (1 or more).", HelpName = "N" };
-        level.Validators.Add(r => AtLeast(r, 1, "--level must be 1 or more."));
-        var runs = new Option<int>("--runs") { Description = "Runs the autopilot plays headless (1 or more).", HelpName = "K", DefaultValueFactory = _ => 1 };
+        var autoplay = new Option<string?>("--autoplay")
+        {
+            Description = "Let the autopilot play (demo mode); --autoplay human plays as a person would.",
+            Arity = ArgumentArity.ZeroOrOne,
+            HelpName = "human",
+        };
+        autoplay.AcceptOnlyFromAmong("human");
+        var level = new Option<int?>("--level") { Description = "Start at level N (1 or more).", HelpName = "N", CustomParser = r => WholeNumber(r) };
+        level.Validators.Add(r => Within(r, 1, MaxLevel, $"--level must be from 1 to {MaxLevel}."));
+        var runs = new Option<int>("--runs") { Description = "Runs the autopilot plays headless (1 or more).", HelpName = "K", DefaultValueFactory = _ => 1, CustomParser = r => WholeNumber(r) ?? 1 };
         runs.Validators.Add(r => AtLeast(r, 1, "--runs must be 1 or more."));
         var lang = new Option<string?>("--lang") { Description = "Language of the texts: en or cn.", HelpName = "en|cn" };
-        lang.AcceptOnlyFromAmong("en", "cn");
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers.", HelpName = "S" };
+        lang.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } text && text is not ("en" or "cn"))
+            {
+                r.AddError($"--lang takes en (English) or cn (Chinese), not '{text}'.");
+            }
+        });
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers.", HelpName = "S", CustomParser = r => WholeNumber(r) };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the profile, logs and downloads.", HelpName = "DIR" };
+        dataDir.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
+            {
+                r.AddError("--data-dir needs a folder, not an empty text.");
+            }
+        });
         var size = new Option<string?>("--size") { Description = "Window size in pixels, e.g. 540x960.", HelpName = "WxH" };
         size.Validators.Add(r =>
         {
@@ -31,13 +53,21 @@ public static class CommandLine
             }
         });
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen." };
-        var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N" };
+        var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N", CustomParser = r => WholeNumber(r) };
         frames.Validators.Add(r => AtLeast(r, 0, "--frames must be 0 or more."));
+        var date = new Option<string?>("--date") { Description = "Local date of the game's clock, e.g. 2024-03-07 (the clock runs on from it).", HelpName = "YYYY-MM-DD" };
+        date.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } text && !TryParseDate(text, out _))
+            {
+                r.AddError($"--date takes a date as YYYY-MM-DD, not '{text}'.");
+            }
+        });
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame as a PNG file (720x1280).", HelpName = "FILE" };
 
         var root = new RootCommand("Rollcall: steer the ball, gather followers, hit the bullseye.")
         {
-            headless, autoplay, level, runs, lang, seed, dataDir, size, fullscreen, frames, screenshot,
+            headless, autoplay, level, runs, lang, seed, dataDir, size, fullscreen, frames, screenshot, date,
         };
         root.SetAction(parse =>
         {
@@ -45,7 +75,8 @@ public static class CommandLine
             return run(new LaunchOptions
             {
                 Headless = parse.GetValue(headless),
-                Autoplay = parse.GetValue(autoplay),
+                Autoplay = parse.GetResult(autoplay) != null,
+                AutoplayHuman = parse.GetValue(autoplay) == "human",
                 Level = parse.GetValue(level),
                 Runs = parse.GetValue(runs),
                 Language = parse.GetValue(lang),
@@ -55,17 +86,46 @@ public static class CommandLine
                 Fullscreen = parse.GetValue(fullscreen),
                 Frames = parse.GetValue(frames),
                 Screenshot = parse.GetValue(screenshot),
+                Date = TryParseDate(parse.GetValue(date), out var day) ? day : null,
             });
         });
         return root;
     }
 
-    // Reading the value of a token that is not a number throws; the parser reports that one itself.
-    private static void AtLeast(OptionResult result, int minimum, string message)
+    /// <summary>A calendar date written YYYY-MM-DD.</summary>
+    public static bool TryParseDate(string? text, out DateOnly date) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out date);
+
+    // The parser's own message names .NET types ("System.Nullable`1[System.Int32]"); a player needs the option and the value.
+    private static int? WholeNumber(ArgumentResult result)
+    {
+        if (result.Tokens.Count != 1)
+        {
+            return null;
+        }
+
+        var text = result.Tokens[0].Value;
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        var name = (result.Parent as OptionResult)?.Option.Name ?? "the option";
+        var tooBig = text.TrimStart('-', '+').All(char.IsAsciiDigit) && text.Trim('-', '+').Length > 0;
+        result.AddError(tooBig
+            ? $"{name} takes a whole number up to {int.MaxValue}, not '{text}'."
+            : $"{name} takes a whole number, not '{text}'.");
+        return null;
+    }
+
+    // A value that is not a number has already been reported by the number parser.
+    private static void AtLeast(OptionResult result, int minimum, string message) => Within(result, minimum, int.MaxValue, message);
+
+    private static void Within(OptionResult result, int minimum, int maximum, string message)
     {
         if (result.Tokens.Count == 1
             && int.TryParse(result.Tokens[0].Value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var value)
-            && value < minimum)
+            && (value < minimum || value > maximum))
         {
             result.AddError(message);
         }
@@ -88,7 +148,8 @@ public static class CommandLine
             return UsageError;
         }
 
-        var config = new InvocationConfiguration { Error = errors, Output = output ?? Console.Out };
+        // An exception must reach the caller, which writes it to the log; the parser's own handler would only print it.
+        var config = new InvocationConfiguration { Error = errors, Output = output ?? Console.Out, EnableDefaultExceptionHandler = false };
         return parsed.Invoke(config);
     }
 }

@@ -8,6 +8,9 @@ public sealed record LaunchOptions
     /// <summary>Let the autopilot play (demo mode).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The autopilot plays as a person would: sight, reaction time, finger speed, a little waver.</summary>
+    public bool AutoplayHuman { get; init; }
+
     /// <summary>Level to start at, 1 or more, or none for the saved one.</summary>
     public int? Level { get; init; }
 
@@ -31,4 +34,7 @@ public sealed record LaunchOptions
 
     /// <summary>PNG file that receives the last frame's canvas.</summary>
     public string? Screenshot { get; init; }
+
+    /// <summary>Local date the game's clock starts from, or none for the machine's.</summary>
+    public DateOnly? Date { get; init; }
 }

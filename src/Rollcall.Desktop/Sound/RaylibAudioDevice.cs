@@ -22,13 +22,21 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the sound device; with none, the headless twin plays silently.</summary>
     public static IAudioDevice OpenOrSilent()
     {
+        var muted = AlsaErrorPrinting.Mute();
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
+        var ready = Raylib.IsAudioDeviceReady();
+        if (muted)
+        {
+            AlsaErrorPrinting.Restore();
+        }
+
+        if (ready)
         {
             return new RaylibAudioDevice();
         }
 
-        Debug.LogWarning("No sound device: the game runs silent.");
+        var alsa = muted && AlsaErrorPrinting.Errors > 0 ? $" (ALSA reported {AlsaErrorPrinting.Errors} errors)" : string.Empty;
+        Debug.LogWarning($"No sound device{alsa}: the game runs silent.");
         return new HeadlessAudioDevice();
     }
 

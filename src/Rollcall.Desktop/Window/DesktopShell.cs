@@ -5,12 +5,15 @@ using Rollcall.Platform.Devices;
 using Rollcall.Platform.Logging;
 using Rollcall.Platform.Objects;
 using Rollcall.Platform.Timing;
+using Rollcall.Platform.UI;
 
 namespace Rollcall.Desktop.Window;
 
 /// <summary>
-/// What a desktop adds to the phone game: Space or Enter starts from the home screen, P pauses and
-/// resumes a run, losing focus pauses it, arrows and A/D steer (as a finger's drag), and a log line marks each run's start.
+/// What a desktop adds to the phone game: Space or Enter (not Alt+Enter, which is fullscreen) starts from
+/// the home screen, P or Escape pauses a run and resumes it (Enter, Space or A resume too), Enter, Space or A
+/// confirm an end-of-run dialog's main button, losing focus or minimising pauses it, arrows and A/D steer
+/// (as a finger's drag), and a log line marks each run's start.
 /// </summary>
 internal sealed class DesktopShell : MonoBehaviour
 {
@@ -39,7 +42,7 @@ internal sealed class DesktopShell : MonoBehaviour
         if (!_homeSeen && main.gameObject.activeInHierarchy)
         {
             _homeSeen = true;
-            Debug.Log("Home screen ready");
+            Debug.Log($"Home screen ready, language {GameManager.Instance.m_Language}");
         }
 
         var input = GameHost.Require().Input;
@@ -52,20 +55,31 @@ internal sealed class DesktopShell : MonoBehaviour
         }
 
         _wasPlaying = playing;
-        if (playing && !paused && ((_hadFocus && !input.HasFocus) || input.WentDown(KeyCode.P)))
+        var minimised = _input?.Minimised == true;
+        var pauseKey = input.WentDown(KeyCode.P) || input.WentDown(KeyCode.Escape);
+        var focusLost = _hadFocus && !input.HasFocus;
+        if (playing && !paused && (focusLost || minimised || pauseKey))
         {
             main.m_PauseView.ShowView();
             paused = true;
+            Debug.Log(minimised ? "Run paused: window minimised" : focusLost ? "Run paused: focus lost" : "Run paused by the player");
         }
-        else if (playing && paused && input.WentDown(KeyCode.P))
+        else if (playing && paused && (pauseKey || StartKey(input)))
         {
+            // Enter, Space or the gamepad's A confirm the pause screen's first choice: go on playing.
             main.m_PauseView.ClickContinue();
             paused = false;
         }
 
+        else if (StartKey(input) && ConfirmDialog(main))
+        {
+            // The home screen a dialog hands back to must not take the same press as a start.
+            _hadFocus = input.HasFocus;
+            return;
+        }
+
         _hadFocus = input.HasFocus;
-        if (main.gameObject.activeInHierarchy && !AnyScreenOver(main)
-            && (input.WentDown(KeyCode.Space) || input.WentDown(KeyCode.Return) || input.WentDown(KeyCode.KeypadEnter)))
+        if (main.gameObject.activeInHierarchy && !AnyScreenOver(main) && StartKey(input))
         {
             main.ClickStart();
         }
@@ -74,6 +88,37 @@ internal sealed class DesktopShell : MonoBehaviour
         {
             _input.SteerWithKeys = playing && !paused && Time.timeScale > 0f;
         }
+    }
+
+    // Enter with Alt held is the fullscreen key, never a start.
+    private static bool StartKey(InputState input)
+    {
+        var alt = input.IsHeld(KeyCode.LeftAlt) || input.IsHeld(KeyCode.RightAlt);
+        return input.WentDown(KeyCode.Space) || (!alt && (input.WentDown(KeyCode.Return) || input.WentDown(KeyCode.KeypadEnter)));
+    }
+
+    // The dialogs that end a run, top-most first, each with the button a player would take to go on.
+    private static bool ConfirmDialog(MainView main) =>
+        PressShown(main.m_UnlockSkinView, "Trial") || PressShown(main.m_ResultView, "Close")
+        || PressShown(main.m_ReviveView, "Revive") || PressShown(main.m_FailView, "Continue");
+
+    private static bool PressShown(Component view, string buttonName)
+    {
+        if (!view.gameObject.activeInHierarchy)
+        {
+            return false;
+        }
+
+        foreach (var button in view.GetComponentsInChildren<Button>())
+        {
+            if (button.name == buttonName && button.interactable)
+            {
+                button.Press();
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // A key press must not start a run behind an open shop or sign-in screen.

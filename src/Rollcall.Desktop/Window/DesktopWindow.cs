@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rollcall.Desktop.Drawing;
 using Rollcall.Desktop.Launch;
 using Rollcall.Desktop.Sound;
 using Rollcall.Platform;
 using Rollcall.Platform.Devices;
+using Rollcall.Platform.Audio;
 using Rollcall.Platform.Logging;
 
 namespace Rollcall.Desktop.Window;
@@ -30,17 +32,23 @@ internal sealed class DesktopWindow
         _folders = folders;
     }
 
-    /// <summary>Builds the scene once the host exists (the game, or a showcase).</summary>
-    public Action<GameHost, RaylibInput>? Setup { get; init; }
-
-    /// <summary>Input other than the mouse and keys (the autopilot's finger in demo mode), when set.</summary>
-    public IInputSource? Input { get; init; }
+    /// <summary>Builds the host on the window's input and sound device and opens its scene (the game, or a showcase).</summary>
+    public required Func<RaylibInput, IAudioDevice, GameHost> OpenHost { get; init; }
 
     /// <summary>The canvas pass for the UI, when the UI toolkit is present.</summary>
     public ICanvasPass? Canvas { get; init; }
 
+    /// <summary>Exit code when no window can open.</summary>
+    public const int NoDisplay = 2;
+
     public int Run()
     {
+        if (DisplayCheck.WhyNoDisplay() is { } reason)
+        {
+            Console.Error.WriteLine(DisplayCheck.Message(reason));
+            return NoDisplay;
+        }
+
         RaylibLogBridge.Attach();
         // No multisampling on the window: the scene is drawn into the canvas texture, so it would only
         // smooth the blit, and asking for it costs a quarter of a second at start under software GL.
@@ -48,31 +56,36 @@ internal sealed class DesktopWindow
         Raylib.InitWindow(540, 960, "Rollcall");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Could not open a window (is a display available? try --headless).");
-            return 1;
+            Console.Error.WriteLine(DisplayCheck.Message("the window system refused to open one"));
+            return NoDisplay;
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         PlaceWindow();
         SetIcon();
+        GlfwHooks.Install();
 
         var audio = RaylibAudioDevice.OpenOrSilent();
-        var services = new HostServices { Folders = _folders, InputSource = Input ?? _input, AudioDevice = audio };
-        var host = new GameHost(services);
+        var host = OpenHost(_input, audio);
         var canvas = Raylib.LoadRenderTexture(CanvasWidth, CanvasHeight);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
-        var font = GameFont.Load(services.ContentRoot);
+        var font = GameFont.Load(host.Services.ContentRoot);
         var textures = new TextureCache();
         var context = new DrawContext { Font = font, Textures = textures, CanvasWidth = CanvasWidth, CanvasHeight = CanvasHeight };
         var scene = new SceneRenderer(context);
-        Setup?.Invoke(host, _input);
+        var stats = new FrameStatsOverlay();
 
         var frames = _options.Frames ?? int.MaxValue;
         var targetRate = int.MinValue;
         var first = true;
         var frame = 0;
-        for (; frame < frames && !host.QuitRequested && !Raylib.WindowShouldClose(); frame++)
+
+        // A terminal's Ctrl+C or a plain kill ends the game as closing the window does: screenshot, placement, clean exit.
+        var stop = 0;
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => { signal.Cancel = true; Volatile.Write(ref stop, 1); });
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal => { signal.Cancel = true; Volatile.Write(ref stop, 1); });
+        for (; frame < frames && !host.QuitRequested && !Raylib.WindowShouldClose() && Volatile.Read(ref stop) == 0; frame++)
         {
             if (host.Time.targetFrameRate != targetRate)
             {
@@ -80,10 +93,10 @@ internal sealed class DesktopWindow
                 Raylib.SetTargetFPS(targetRate > 0 ? targetRate : 0);
             }
 
-            HandleFullscreenKeys();
             _input.Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
             host.Frame(first ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.25f));
             first = false;
+            HandleFullscreenKeys(host.Input);
 
             Raylib.BeginTextureMode(canvas);
             scene.Draw(host, CanvasWidth, CanvasHeight);
@@ -95,7 +108,15 @@ internal sealed class DesktopWindow
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight).Destination;
 
             // Render textures are stored upside down: a negative source height flips them back.
+            // See-through draws leave the canvas's alpha below one; copied without blending, the window
+            // shows the canvas's colours rather than darkening them against the black behind.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, CanvasWidth, -CanvasHeight), new Rectangle(box.X, box.Y, box.Z, box.W), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            stats.Record(Raylib.GetFrameTime(), scene.DrawCalls, ReferenceEquals(host.Services.InputSource, _input) ? _input.OverlayKeyTapped : null);
+            stats.Draw(font);
             Raylib.EndDrawing();
             if (frame == 0)
             {
@@ -108,6 +129,7 @@ internal sealed class DesktopWindow
             WriteScreenshot(canvas, path);
         }
 
+        Debug.Log($"Scene draw calls: at most {stats.PeakDrawCalls} in a frame");
         Debug.Log($"Window closed after {frame} frames; peak working set {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
         RememberWindow();
         var code = host.QuitRequested ? host.QuitCode : 0;
@@ -115,6 +137,7 @@ internal sealed class DesktopWindow
         // GPU resources go before the window that owns the GL context.
         host.Dispose();
         scene.Dispose();
+        (Canvas as IDisposable)?.Dispose();
         textures.Dispose();
         font.Dispose();
         Raylib.UnloadRenderTexture(canvas);
@@ -128,6 +151,9 @@ internal sealed class DesktopWindow
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var image = Raylib.LoadImageFromTexture(canvas.Texture);
         Raylib.ImageFlipVertical(ref image);
+
+        // The canvas's alpha is not a picture's transparency: see-through draws only leave it below one.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (written)
@@ -171,12 +197,14 @@ internal sealed class DesktopWindow
         new WindowPlacement(width, height, fullscreen).Save(_folders.DataFolder);
     }
 
-    private void HandleFullscreenKeys()
+    // Read from the frame's input, which holds every key pressed since the last frame, however short the tap.
+    private void HandleFullscreenKeys(InputState input)
     {
-        var altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
+        var altEnter = (input.IsHeld(KeyCode.LeftAlt) || input.IsHeld(KeyCode.RightAlt)) && (input.WentDown(KeyCode.Return) || input.WentDown(KeyCode.KeypadEnter));
+        if (input.WentDown(KeyCode.F11) || altEnter)
         {
             ToggleFullscreen();
+            Debug.Log(Raylib.IsWindowFullscreen() ? "Fullscreen on" : "Fullscreen off");
         }
     }
 

@@ -16,8 +16,11 @@ internal sealed class KeySteering
     private bool _down;
     private Vector2 _position = Home;
 
-    /// <summary>Fills the pointer from the keys when <paramref name="allowed"/> and a key or the finger is down; false leaves the pointer to the mouse.</summary>
-    public bool TryFill(InputState state, bool allowed)
+    /// <summary>
+    /// Fills the pointer from the keys (or the stick's lean, -1 to 1, when no key is held) when <paramref name="allowed"/>
+    /// and a key or the finger is down; false leaves the pointer to the mouse.
+    /// </summary>
+    public bool TryFill(InputState state, bool allowed, float stick = 0f)
     {
         var direction = 0f;
         if (allowed)
@@ -30,6 +33,11 @@ internal sealed class KeySteering
             if (state.IsHeld(KeyCode.RightArrow) || state.IsHeld(KeyCode.D))
             {
                 direction += 1f;
+            }
+
+            if (direction == 0f)
+            {
+                direction = stick;
             }
         }
 

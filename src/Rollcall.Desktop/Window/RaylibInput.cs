@@ -4,9 +4,17 @@ using Rollcall.Platform.Devices;
 
 namespace Rollcall.Desktop.Window;
 
-/// <summary>Mouse or first touch as the pointer, plus the keys the game reads, mapped through the letterbox.</summary>
+/// <summary>
+/// Mouse or first touch as the pointer, plus the keys the game reads and a gamepad mapped onto them,
+/// through the letterbox. No press is lost: keys come from raylib's queue of presses, mouse buttons from
+/// every change GLFW reported (one change a frame, so a click shorter than a frame is a press in one
+/// frame and the release in the next, and the interface sees the whole click).
+/// </summary>
 internal sealed class RaylibInput : IInputSource
 {
+    /// <summary>How far the stick must lean before it steers, so a resting stick does not drift.</summary>
+    public const float StickDeadZone = 0.25f;
+
     private static readonly (KeyboardKey Raylib, KeyCode Game)[] Keys =
     [
         (KeyboardKey.Escape, KeyCode.Escape),
@@ -25,42 +33,82 @@ internal sealed class RaylibInput : IInputSource
         (KeyboardKey.RightAlt, KeyCode.RightAlt),
     ];
 
+    // A confirms like Enter, B goes back like Escape, Start pauses like P, the d-pad steers like the arrows.
+    private static readonly (GamepadButton Button, KeyCode Game)[] Pad =
+    [
+        (GamepadButton.RightFaceDown, KeyCode.Return),
+        (GamepadButton.RightFaceRight, KeyCode.Escape),
+        (GamepadButton.MiddleRight, KeyCode.P),
+        (GamepadButton.LeftFaceLeft, KeyCode.LeftArrow),
+        (GamepadButton.LeftFaceRight, KeyCode.RightArrow),
+    ];
+
     private readonly KeySteering _keySteering = new();
     private readonly bool[] _tapped = new bool[Keys.Length];
+    private readonly bool[] _held = new bool[Enum.GetValues<KeyCode>().Length];
+    private bool _buttonHeld;
+    private bool _wasMinimised;
 
     /// <summary>The transform of the canvas in the window; the window loop updates it as the window resizes.</summary>
     public Letterbox Letterbox { get; set; } = Letterbox.Fit(720, 1280, 720, 1280);
 
-    /// <summary>While true (a run is on), arrows and A/D drag a synthetic finger so the game's own drag path steers.</summary>
+    /// <summary>While true (a run is on), arrows, A/D, the d-pad and the stick drag a synthetic finger so the game's own drag path steers.</summary>
     public bool SteerWithKeys { get; set; }
+
+    /// <summary>False while another source owns the pointer (the autopilot's demo): then only keys are filled.</summary>
+    public bool OwnsPointer { get; set; } = true;
+
+    /// <summary>True when the window was minimised since the last fill, even if it is back already.</summary>
+    public bool Minimised { get; private set; }
+
+    /// <summary>True when the last fill saw a key, button or mouse press of the player's.</summary>
+    public bool PlayerPressed { get; private set; }
+
+    /// <summary>True when F3 (the frame-time overlay's key) was pressed since the last fill.</summary>
+    public bool OverlayKeyTapped { get; private set; }
 
     public void Fill(InputState state, float realTime)
     {
         state.BeginFrame();
         state.HasFocus = Raylib.IsWindowFocused();
-        // A key pressed and released between two frames is only in raylib's queue: it counts as held for this frame.
-        Array.Clear(_tapped);
-        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        var minimisedNow = Raylib.IsWindowMinimized();
+        Minimised = GlfwHooks.TakeMinimised() || (minimisedNow && !_wasMinimised);
+        _wasMinimised = minimisedNow;
+        PlayerPressed = FillKeys(state);
+        var stick = Stick();
+        if (!OwnsPointer)
         {
-            for (var i = 0; i < Keys.Length; i++)
-            {
-                _tapped[i] |= Keys[i].Raylib == key;
-            }
+            PlayerPressed |= TakeMousePresses();
+            return;
         }
 
-        for (var i = 0; i < Keys.Length; i++)
-        {
-            state.SetKey(Keys[i].Game, Raylib.IsKeyDown(Keys[i].Raylib) || _tapped[i]);
-        }
-
-        Vector2 window;
-        bool held;
-        if (_keySteering.TryFill(state, SteerWithKeys && !Raylib.IsMouseButtonDown(MouseButton.Left) && Raylib.GetTouchPointCount() == 0))
+        var mouseFree = GlfwHooks.Installed
+            ? !_buttonHeld && !GlfwHooks.Pending
+            : !Raylib.IsMouseButtonDown(MouseButton.Left) && Raylib.GetTouchPointCount() == 0;
+        if (_keySteering.TryFill(state, SteerWithKeys && mouseFree, stick))
         {
             return;
         }
 
-        if (Raylib.GetTouchPointCount() > 0)
+        Vector2 window;
+        bool held;
+        if (GlfwHooks.Installed)
+        {
+            // One change a frame, in the order they came; with none pending the pointer follows the mouse.
+            if (GlfwHooks.TryTakeLeftButton(out var change))
+            {
+                window = change.Position;
+                _buttonHeld = change.Pressed;
+                PlayerPressed |= change.Pressed;
+            }
+            else
+            {
+                window = Raylib.GetMousePosition();
+            }
+
+            held = _buttonHeld;
+        }
+        else if (Raylib.GetTouchPointCount() > 0)
         {
             window = Raylib.GetTouchPosition(0);
             held = true;
@@ -69,6 +117,7 @@ internal sealed class RaylibInput : IInputSource
         {
             window = Raylib.GetMousePosition();
             held = Raylib.IsMouseButtonDown(MouseButton.Left);
+            PlayerPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
         }
 
         // A press that starts on a bar does not count; a drag that leaves the canvas keeps going, clamped.
@@ -78,5 +127,82 @@ internal sealed class RaylibInput : IInputSource
         }
 
         state.SetPointer(Letterbox.WindowToCanvas(window), held);
+    }
+
+    // Keys pressed and released between two frames are only in raylib's queue: they count as held for one frame.
+    // Releases show one frame late, so a press seen in a frame always has its held keys beside it.
+    private bool FillKeys(InputState state)
+    {
+        Array.Clear(_tapped);
+        OverlayKeyTapped = false;
+        var pressed = false;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            OverlayKeyTapped |= key == KeyboardKey.F3;
+            pressed |= key != KeyboardKey.F3;
+            for (var i = 0; i < Keys.Length; i++)
+            {
+                _tapped[i] |= Keys[i].Raylib == key;
+            }
+        }
+
+        Array.Clear(_held);
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            // A key let go since the last frame still counts as held in this one: Alt released in the same
+            // event poll as Enter went down was still held when Enter went down.
+            var key = Keys[i].Raylib;
+            _held[(int)Keys[i].Game] |= Raylib.IsKeyDown(key) || _tapped[i] || Raylib.IsKeyReleased(key);
+        }
+
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            for (var i = 0; i < Pad.Length; i++)
+            {
+                var down = Raylib.IsGamepadButtonDown(0, Pad[i].Button);
+                var tapped = Raylib.IsGamepadButtonPressed(0, Pad[i].Button);
+                _held[(int)Pad[i].Game] |= down || tapped;
+                pressed |= tapped;
+            }
+        }
+
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            state.SetKey(Keys[i].Game, _held[(int)Keys[i].Game]);
+        }
+
+        return pressed;
+    }
+
+    // The left stick's sideways lean beyond the dead zone, from -1 to 1.
+    private static float Stick()
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            return 0f;
+        }
+
+        var lean = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        return MathF.Abs(lean) < StickDeadZone ? 0f : Math.Clamp(lean, -1f, 1f);
+    }
+
+    // While the demo owns the pointer the player's clicks are still noticed (they end the demo), then dropped.
+    private bool TakeMousePresses()
+    {
+        var pressed = false;
+        if (GlfwHooks.Installed)
+        {
+            while (GlfwHooks.TryTakeLeftButton(out var change))
+            {
+                pressed |= change.Pressed;
+                _buttonHeld = change.Pressed;
+            }
+        }
+        else
+        {
+            pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        }
+
+        return pressed;
     }
 }

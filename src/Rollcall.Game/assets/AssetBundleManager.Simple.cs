@@ -41,7 +41,7 @@ public static partial class AssetBundleManager
         }
 
         m_dicAssetBundleDownloaded[keyName] = false;
-        using var www = WebRequest.GetAssetBundle(address, unchecked((uint)version));
+        using var www = Settings.Limit(WebRequest.GetAssetBundle(address, unchecked((uint)version)));
         yield return www.SendWebRequest();
         if (www.error != null)
         {

@@ -33,7 +33,8 @@ public static partial class AssetBundleManager
         WebRequest www;
         if (savePath != null && record.HasCache(url, hashCode))
         {
-            www = Open("file://" + savePath, bEncrypt);
+            // Read by path: no character of the folder or the name can point the read elsewhere.
+            www = Settings.Limit(bEncrypt ? WebRequest.GetFile(savePath, new DownloadHandler()) : WebRequest.GetFile(savePath, new DownloadHandlerAssetBundle(url)));
             www.SendWebRequest();
             while (!www.isDone)
             {
@@ -52,54 +53,83 @@ public static partial class AssetBundleManager
                 yield break;
             }
 
-            abRef.www = www;
-            m_dicAssetBundleRefs[key] = abRef;
-        }
-        else
-        {
-            var isHttp = url.StartsWith("http", StringComparison.Ordinal);
-            // The random suffix keeps caches between us and the server from answering.
-            var address = isHttp ? url + "?random=" + Random.value.ToString() : url;
-            www = Open(address, bEncrypt);
-            abRef.www = www;
-            m_dicAssetBundleRefs[key] = abRef;
-            www.SendWebRequest();
-            while (!www.isDone)
+            var saved = new DecodedBundle();
+            if (www.error == null)
             {
-                yield return null;
+                yield return Decode(www, url, bEncrypt, saved);
             }
 
-            if (www.error != null)
+            if (saved.Bundle != null || m_dicAssetBundleRefs.ContainsKey(key))
             {
-                Debug.LogError("error: " + www.error);
-            }
-            else if (isHttp && savePath != null && www.downloadHandler.data is { } received)
-            {
-                if (WriteSavedFile(savePath, received))
+                abRef.www = www;
+                abRef.assetBundle = saved.Bundle;
+                if (!m_dicAssetBundleRefs.TryAdd(key, abRef))
                 {
-                    record.SaveCacheData(url, hashCode);
+                    saved.Bundle?.Unload(true);
+                    www.Dispose();
                 }
+
+                yield break;
             }
 
+            // A saved file that no longer decodes counts as absent: it and its record go, and it is fetched again.
+            Debug.LogError("error: the saved bundle " + savePath + " cannot be read; it is deleted and downloaded again");
+            record.RemoveCache(url);
+            www.Dispose();
+        }
+
+        var isHttp = url.StartsWith("http", StringComparison.Ordinal);
+        // The random suffix keeps caches between us and the server from answering.
+        var address = isHttp ? url + "?random=" + Random.value.ToString() : url;
+        www = Settings.Limit(Open(address, bEncrypt));
+        abRef.www = www;
+        m_dicAssetBundleRefs[key] = abRef;
+        www.SendWebRequest();
+        while (!www.isDone)
+        {
             yield return null;
         }
 
         if (www.error != null)
         {
+            Debug.LogError("error: " + www.error);
             yield break;
         }
 
-        if (bEncrypt)
+        var fresh = new DecodedBundle();
+        yield return Decode(www, url, bEncrypt, fresh);
+        abRef.assetBundle = fresh.Bundle;
+        if (fresh.Bundle == null)
         {
-            var plain = SystemManager.DecryptBundleFile(www.downloadHandler.data ?? []);
-            var decode = AssetBundle.LoadFromMemoryAsync(plain, BundleName(url));
-            yield return decode;
-            abRef.assetBundle = decode.assetBundle;
+            // Only what decodes is saved: an error page or a cut answer would be read broken at every start.
+            Debug.LogError("error: the answer of " + url + " is not a readable bundle; it is not saved");
         }
-        else
+        else if (isHttp && savePath != null && www.downloadHandler.data is { } received && WriteSavedFile(savePath, received))
         {
-            abRef.assetBundle = DownloadHandlerAssetBundle.GetContent(www);
+            record.SaveCacheData(url, hashCode);
         }
+
+        yield return null;
+    }
+
+    // The request decoded a plain bundle itself; a scrambled one is unscrambled and decoded in the background.
+    private static IEnumerator Decode(WebRequest www, string url, bool bEncrypt, DecodedBundle into)
+    {
+        if (!bEncrypt)
+        {
+            into.Bundle = DownloadHandlerAssetBundle.GetContent(www);
+            yield break;
+        }
+
+        var plain = SystemManager.DecryptBundleFile(www.downloadHandler.data ?? []);
+        var decode = AssetBundle.LoadFromMemoryAsync(plain, BundleName(url));
+        yield return decode;
+        into.Bundle = decode.assetBundle;
+    }
+
+    private sealed class DecodedBundle
+    {
+        public AssetBundle? Bundle;
     }
 
     public static AssetBundle? GetAssetBundle(string url, string hashCode) =>

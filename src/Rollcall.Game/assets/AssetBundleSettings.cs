@@ -16,5 +16,19 @@ public sealed class AssetBundleSettings
     /// <summary>The read-only folder of shipped files; none means the engine's streaming folder.</summary>
     public string? StreamingFolder { get; set; }
 
+    /// <summary>Seconds a download may go without a byte before it ends with an error.</summary>
+    public int RequestIdleTimeoutSeconds { get; set; } = Rollcall.Platform.Networking.WebRequest.DefaultIdleTimeoutSeconds;
+
+    /// <summary>Largest answer a download keeps, in bytes after decompression.</summary>
+    public long MaxDownloadBytes { get; set; } = Rollcall.Platform.Networking.WebRequest.DefaultMaxResponseBytes;
+
+    /// <summary>Puts the limits on a request before it is sent.</summary>
+    internal Rollcall.Platform.Networking.WebRequest Limit(Rollcall.Platform.Networking.WebRequest request)
+    {
+        request.idleTimeout = RequestIdleTimeoutSeconds;
+        request.maxResponseBytes = MaxDownloadBytes;
+        return request;
+    }
+
     internal string ResolveStreamingFolder() => StreamingFolder ?? Application.streamingAssetsPath;
 }

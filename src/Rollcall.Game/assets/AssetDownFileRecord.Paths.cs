@@ -22,7 +22,7 @@ public sealed partial class AssetDownFileRecord
         }
 
         var root = Path.GetFullPath(_dataFolder);
-        var full = Path.GetFullPath(Path.Combine(root, folder, file));
+        var full = Path.GetFullPath(Path.Combine(root, Safe(folder), SavedFileName(url, file)));
         var prefix = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
         if (!full.StartsWith(prefix, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal))
         {
@@ -33,6 +33,34 @@ public sealed partial class AssetDownFileRecord
         path = full;
         return true;
     }
+
+    /// <summary>The record name of the URL's saved file: its folder, "/", its file name, as <see cref="TryGetSavePath"/> makes them.</summary>
+    internal string SavedName(string url) =>
+        setFolderName(url, out var folder, out var file) ? Safe(folder) + "/" + SavedFileName(url, file) : string.Empty;
+
+    // The digest tells URLs apart; the readable tail helps a person looking in the folder.
+    private static string SavedFileName(string url, string file) =>
+        Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(url)))[..16] + "-" + Safe(file);
+
+    // Only letters, digits, '.', '-' and '_' reach the file system, so no name reads back as another
+    // (no "?", "#", "%" escapes, no control or reserved characters), and a long name is cut.
+    private static string Safe(string segment)
+    {
+        var safe = new System.Text.StringBuilder(Math.Min(segment.Length, MaxSegment));
+        foreach (var c in segment)
+        {
+            if (safe.Length == MaxSegment)
+            {
+                break;
+            }
+
+            safe.Append(char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or '_' ? c : '_');
+        }
+
+        return safe.ToString().Trim('.') is { Length: > 0 } trimmed ? trimmed : "_";
+    }
+
+    private const int MaxSegment = 80;
 
     private static bool IsPlainSegment(string segment)
     {

@@ -4,7 +4,9 @@ namespace Rollcall.Game.Assets;
 
 /// <summary>
 /// Which bundle files have been saved in the framework's data folder (the user's cache folder) and in
-/// which version, kept in the record file "/_Cachedata.txt" there and read once at creation.
+/// which version, kept in the record file "/_Cachedata.txt" there and read once at creation. A saved
+/// file's name holds a digest of its whole URL beside the URL's last two segments, so two URLs that end
+/// alike ("…/en/Main/coin" and "…/cn/Main/coin") never share a file or a record.
 /// </summary>
 public sealed partial class AssetDownFileRecord : Singleton<AssetDownFileRecord>
 {
@@ -54,7 +56,7 @@ public sealed partial class AssetDownFileRecord : Singleton<AssetDownFileRecord>
                 return false;
             }
 
-            var name = getRecordName(url);
+            var name = SavedName(url);
             RecordData? found = null;
             foreach (var record in m_lstCacheData)
             {
@@ -92,7 +94,24 @@ public sealed partial class AssetDownFileRecord : Singleton<AssetDownFileRecord>
         lock (m_objLock)
         {
             m_lstCacheData ??= new List<RecordData>();
-            m_lstCacheData.Add(new RecordData { m_strCode = code, m_strName = getRecordName(url) });
+            m_lstCacheData.Add(new RecordData { m_strCode = code, m_strName = SavedName(url) });
+            saveCache();
+        }
+    }
+
+    /// <summary>Forgets the URL's saved file: the file and every record of it go, and the record file is rewritten.</summary>
+    public void RemoveCache(string url)
+    {
+        if (!TryGetSavePath(url, out var path))
+        {
+            return;
+        }
+
+        lock (m_objLock)
+        {
+            var name = SavedName(url);
+            m_lstCacheData?.RemoveAll(record => record.IsSameName(name));
+            TryDelete(path);
             saveCache();
         }
     }

@@ -11,7 +11,10 @@ public sealed partial class AssetLoadManager
     // Bundles whose read failed: they stay Downloading, and loads that need them stop waiting.
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
 
-    /// <summary>Loads one asset with its bundle's dependencies; the bundle is unloaded afterwards, the asset stays in the entry.</summary>
+    /// <summary>
+    /// Loads one asset with its bundle's dependencies; the bundle is unloaded afterwards, the asset stays in
+    /// an entry of its own, keyed by the asset's path, so each asset of a bundle is answered with itself.
+    /// </summary>
     public void LoadAssetObject(string assetName, AssetLoadOverCall callback)
     {
         var fullName = m_basePath + assetName;
@@ -22,25 +25,25 @@ public sealed partial class AssetLoadManager
         }
 
         var bundle = asset.m_strAssetPath.ToLowerInvariant();
-        MonoManager.Instance.StartCoroutine(LoadBundle(bundle, fullName + asset.m_assetExtension, callback, unloadAfter: true));
+        MonoManager.Instance.StartCoroutine(LoadObject(bundle, fullName + asset.m_assetExtension, callback));
     }
 
     /// <summary>Loads one bundle with its dependencies and keeps it loaded.</summary>
     public void LoadAssetbundle(string assetPath, AssetLoadOverCall callback) =>
-        MonoManager.Instance.StartCoroutine(LoadBundle(GetAssetPath(assetPath), null, callback, unloadAfter: false));
+        MonoManager.Instance.StartCoroutine(LoadBundle(GetAssetPath(assetPath), callback));
 
-    private AssetLoadData Entry(string bundleName)
+    private AssetLoadData Entry(string key)
     {
-        if (!m_dicLoadAssetData.TryGetValue(bundleName, out var entry))
+        if (!m_dicLoadAssetData.TryGetValue(key, out var entry))
         {
             entry = new AssetLoadData();
-            m_dicLoadAssetData[bundleName] = entry;
+            m_dicLoadAssetData[key] = entry;
         }
 
         return entry;
     }
 
-    private IEnumerator LoadBundle(string bundleName, string? objectName, AssetLoadOverCall? callback, bool unloadAfter)
+    private IEnumerator LoadBundle(string bundleName, AssetLoadOverCall? callback)
     {
         var entry = Entry(bundleName);
         if (entry.m_loadedStatus == AssetStatus.CanUse)
@@ -50,6 +53,53 @@ public sealed partial class AssetLoadManager
         }
 
         entry.m_strAssetPath = bundleName;
+        yield return LoadDependencies(bundleName);
+        MonoManager.Instance.StartCoroutine(BundleStep(entry, bundleName, callback));
+    }
+
+    private IEnumerator LoadObject(string bundleName, string objectName, AssetLoadOverCall? callback)
+    {
+        var entry = Entry(objectName);
+        switch (entry.m_loadedStatus)
+        {
+            case AssetStatus.CanUse:
+                callback?.Invoke(entry);
+                yield break;
+            case AssetStatus.Downloading:
+                Wait(objectName, callback);
+                yield break;
+        }
+
+        entry.m_loadedStatus = AssetStatus.Downloading;
+        entry.m_strAssetPath = bundleName;
+        yield return LoadDependencies(bundleName);
+
+        // A bundle already loaded and kept (as another's dependency, or by LoadAssetbundle) gives the asset at once.
+        if (m_dicLoadAssetData.TryGetValue(bundleName, out var kept) && kept is { m_loadedStatus: AssetStatus.CanUse, m_assetBundle: { IsUnloaded: false } loaded })
+        {
+            entry.m_assetObject = loaded.LoadAsset(objectName);
+        }
+        else
+        {
+            var read = new BundleRead();
+            yield return ReadBundle(bundleName, read);
+            if (read.Bundle == null)
+            {
+                // Left Downloading, as a failed read is; the requester is not answered.
+                _failed.Add(objectName);
+                yield break;
+            }
+
+            entry.m_assetObject = read.Bundle.LoadAsset(objectName);
+            read.Bundle.Unload(false);
+        }
+
+        entry.m_loadedStatus = AssetStatus.CanUse;
+        callback?.Invoke(entry);
+    }
+
+    private IEnumerator LoadDependencies(string bundleName)
+    {
         var dependencies = AssetBundleManifest?.GetAllDependencies(bundleName) ?? [];
         foreach (var dependency in dependencies)
         {
@@ -88,11 +138,9 @@ public sealed partial class AssetLoadManager
                     break;
             }
         }
-
-        MonoManager.Instance.StartCoroutine(AssetStep(entry, bundleName, objectName, callback, unloadAfter));
     }
 
-    private IEnumerator AssetStep(AssetLoadData entry, string bundleName, string? objectName, AssetLoadOverCall? callback, bool unloadAfter)
+    private IEnumerator BundleStep(AssetLoadData entry, string bundleName, AssetLoadOverCall? callback)
     {
         switch (entry.m_loadedStatus)
         {
@@ -107,32 +155,29 @@ public sealed partial class AssetLoadManager
                     yield break;
                 }
 
-                if (objectName != null)
-                {
-                    entry.m_assetObject = read.Bundle.LoadAsset(objectName);
-                }
-
-                if (unloadAfter)
-                {
-                    read.Bundle.Unload(false);
-                }
-                else
-                {
-                    entry.m_assetBundle = read.Bundle;
-                }
-
+                entry.m_assetBundle = read.Bundle;
                 entry.m_loadedStatus = AssetStatus.CanUse;
                 callback?.Invoke(entry);
                 break;
             case AssetStatus.Downloading when callback != null:
-                var waiting = m_dicCacheLoadingCallBackFunc.TryGetValue(bundleName, out var existing) ? existing : Nothing;
-                m_dicCacheLoadingCallBackFunc[bundleName] = waiting + callback;
+                Wait(bundleName, callback);
                 break;
             case AssetStatus.CanUse:
                 // Became ready while this load waited for its dependencies.
                 callback?.Invoke(entry);
                 break;
         }
+    }
+
+    private void Wait(string key, AssetLoadOverCall? callback)
+    {
+        if (callback == null)
+        {
+            return;
+        }
+
+        var waiting = m_dicCacheLoadingCallBackFunc.TryGetValue(key, out var existing) ? existing : Nothing;
+        m_dicCacheLoadingCallBackFunc[key] = waiting + callback;
     }
 
     private IEnumerator ReadBundle(string bundleName, BundleRead read)
@@ -142,13 +187,11 @@ public sealed partial class AssetLoadManager
         if (Application.platform == RuntimePlatform.WindowsPlayer)
         {
             var file = m_localAssetFromFilePath + bundleName;
-            if (!File.Exists(file))
+            if (!LocalFiles.TryRead(file, AssetBundle.Limits.MaxTotalBytes, out bytes, out var problem))
             {
-                Debug.LogError("资源不存在, assetPath = " + file);
+                Debug.LogError("资源不存在, assetPath = " + file + (problem == null ? string.Empty : " (" + problem + ")"));
                 yield break;
             }
-
-            bytes = File.ReadAllBytes(file);
         }
         else
         {
@@ -158,7 +201,7 @@ public sealed partial class AssetLoadManager
                 Debug.LogError("WWW加载路径错误，strAssetPath = : " + address);
             }
 
-            using var www = encrypted ? WebRequest.Get(address) : WebRequest.GetAssetBundle(address);
+            using var www = AssetBundleManager.Settings.Limit(encrypted ? WebRequest.Get(address) : WebRequest.GetAssetBundle(address));
             yield return www.SendWebRequest();
             if (www.error != null)
             {
@@ -173,6 +216,11 @@ public sealed partial class AssetLoadManager
             }
 
             bytes = www.downloadHandler.data ?? [];
+        }
+
+        if (bytes == null)
+        {
+            yield break;
         }
 
         var decode = AssetBundle.LoadFromMemoryAsync(encrypted ? SystemManager.DecryptBundleFile(bytes) : bytes, bundleName);

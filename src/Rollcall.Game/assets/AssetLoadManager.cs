@@ -67,9 +67,9 @@ public sealed partial class AssetLoadManager : Singleton<AssetLoadManager>
 
             var file = m_localAssetFromFilePath + _manifestBundle;
             Rollcall.Platform.Bundles.AssetBundle? bundle = null;
-            if (File.Exists(file))
+            if (LocalFiles.TryRead(file, Rollcall.Platform.Bundles.AssetBundle.Limits.MaxTotalBytes, out var bytes, out _) && bytes != null)
             {
-                bundle = Rollcall.Platform.Bundles.AssetBundle.LoadFromMemory(SystemManager.DecryptBundleFile(File.ReadAllBytes(file)), _manifestBundle);
+                bundle = Rollcall.Platform.Bundles.AssetBundle.LoadFromMemory(SystemManager.DecryptBundleFile(bytes), _manifestBundle);
             }
 
             if (bundle == null)

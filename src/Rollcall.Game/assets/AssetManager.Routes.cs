@@ -96,14 +96,9 @@ public sealed partial class AssetManager
 
         data.m_loadedStatus = AssetStatus.Downloading;
         var file = LocalFile(data);
-        byte[]? bytes = null;
-        try
+        if (!LocalFiles.TryRead(file, AssetBundle.Limits.MaxTotalBytes, out var bytes, out var problem))
         {
-            bytes = File.ReadAllBytes(file);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError("资源不存在, assetPath = " + file);
+            Debug.LogError("资源不存在, assetPath = " + file + (problem == null ? string.Empty : " (" + problem + ")"));
         }
 
         AssetBundle? bundle = null;

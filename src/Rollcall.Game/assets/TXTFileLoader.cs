@@ -37,18 +37,14 @@ public sealed class TXTFileLoader
             return;
         }
 
-        string text;
-        try
-        {
-            text = File.ReadAllText(FilePath(url), EncodingNamed(encode));
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        if (!ReadLocal(url, out var bytes))
         {
             // The caller is not answered, as after a failed request; the entry goes so a retry starts clean.
-            Debug.LogError("error = " + error.Message);
             m_finishTXTCall.Remove(url);
             return;
         }
+
+        var text = TextOf(bytes, EncodingNamed(encode));
 
         if (m_finishTXTCall.Remove(url, out var pending))
         {
@@ -65,14 +61,8 @@ public sealed class TXTFileLoader
             return;
         }
 
-        byte[] bytes;
-        try
+        if (!ReadLocal(url, out var bytes))
         {
-            bytes = File.ReadAllBytes(FilePath(url));
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError("error = " + error.Message);
             m_finishBytesCall.Remove(url);
             return;
         }
@@ -85,7 +75,7 @@ public sealed class TXTFileLoader
 
     public IEnumerator LoadTXT(string url)
     {
-        using var www = WebRequest.Get(url);
+        using var www = AssetBundleManager.Settings.Limit(WebRequest.Get(url));
         yield return www.SendWebRequest();
         if (www.error != null)
         {
@@ -101,7 +91,7 @@ public sealed class TXTFileLoader
 
     public IEnumerator LoadBytes(string url, object? data)
     {
-        using var www = WebRequest.Get(url);
+        using var www = AssetBundleManager.Settings.Limit(WebRequest.Get(url));
         yield return www.SendWebRequest();
         if (www.error != null)
         {
@@ -124,8 +114,33 @@ public sealed class TXTFileLoader
         }
     }
 
+    // A web address is only ever fetched: read as a path it would name a file relative to the working folder.
     private static bool ReadsByRequest(string url) =>
-        SystemManager.CalculateString(url) == 0 || SystemManager.CheckIsMobilePlatform();
+        IsWebAddress(url) || SystemManager.CalculateString(url) == 0 || SystemManager.CheckIsMobilePlatform();
+
+    private static bool IsWebAddress(string url) =>
+        url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || url.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
+
+    private static bool ReadLocal(string url, out byte[] bytes)
+    {
+        var path = FilePath(url);
+        if (LocalFiles.TryRead(path, AssetBundleManager.Settings.MaxDownloadBytes, out var read, out var problem) && read != null)
+        {
+            bytes = read;
+            return true;
+        }
+
+        Debug.LogError("error = " + (problem ?? "Could not find file '" + path + "'."));
+        bytes = [];
+        return false;
+    }
+
+    // As a reader of that encoding would: a byte-order mark of the file wins over the name given.
+    private static string TextOf(byte[] bytes, Encoding encoding)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes, writable: false), encoding, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
 
     private static string FilePath(string url) => AssetManager.AfterScheme(url);
 

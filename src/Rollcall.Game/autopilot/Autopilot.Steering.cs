@@ -25,14 +25,33 @@ public sealed partial class Autopilot
     private bool _mapRead;
     private bool _dragging;
     private int _sincePlan;
+    private float _sightRead;
 
     public LevelMap Map => _map;
+
+    /// <summary>When set, the pilot plays as a person would (see <see cref="HumanHand"/>); none plays frame-perfect.</summary>
+    public HumanHand? Hand { get; set; }
 
     private void BeginRun()
     {
         _mapRead = false;
         _dragging = false;
         _sincePlan = PlanEvery;
+        _sightRead = float.NegativeInfinity;
+        Hand?.Reset();
+    }
+
+    /// <summary>A person sees the level as it comes on screen: the map is read again as the ball moves on.</summary>
+    private void ReadWhatIsInSight(GameView view)
+    {
+        var z = view.m_Player.transform.position.Z;
+        if (Hand == null || z < _sightRead + 2f)
+        {
+            return;
+        }
+
+        _map.Read(view.m_StageRoot, view.m_MaxDistance + 200f, z + HumanHand.Sight);
+        _sightRead = z;
     }
 
     private void LetGo()
@@ -54,10 +73,17 @@ public sealed partial class Autopilot
             return;
         }
 
+        ReadWhatIsInSight(view);
         var position = player.transform.position;
         var wanted = player.m_IsAim ? AimSpeed(player, position, body) : RunSpeed(view, player, position, body);
+        if (Hand != null)
+        {
+            wanted = Hand.React(Time.time, Time.deltaTime, wanted);
+        }
+
         wanted = Math.Clamp(wanted, -player.PlayerMaxRangeX, player.PlayerMaxRangeX);
-        Drag((wanted - body.velocity.X) * view.m_MoveScale);
+        var dx = (wanted - body.velocity.X) * view.m_MoveScale;
+        Drag(Hand == null ? dx : Hand.Move(dx, Time.deltaTime));
     }
 
     private float RunSpeed(GameView view, Player player, Vector3 position, Rigidbody body)
@@ -73,7 +99,7 @@ public sealed partial class Autopilot
         var forward = MathF.Max(1f, player.VelocityZ);
         var here = _planner.PathX(position.Z + 0.5f);
         var ahead = _planner.PathX(position.Z + 0.5f + LookAhead);
-        return ((ahead - here) * forward / LookAhead) + ((here - position.X) * CatchUp);
+        return ((ahead - here) * forward / LookAhead) + ((here - position.X) * (Hand == null ? CatchUp : HumanHand.CatchUp));
     }
 
     /// <summary>How far sideways the followers clinging to the ball reach: they strip off on what they touch.</summary>
@@ -102,7 +128,7 @@ public sealed partial class Autopilot
         }
 
         var vy = velocity.Y;
-        var t = (vy + MathF.Sqrt(MathF.Max(0f, (vy * vy) + (2f * 9.81f * MathF.Max(0f, height))))) / 9.81f;
+        var t = (vy + MathF.Sqrt(MathF.Max(0f, (vy * vy) + (2f * RunRules.Gravity * MathF.Max(0f, height))))) / RunRules.Gravity;
         return (int)(t * forward / LanePlanner.SliceLength);
     }
 
@@ -148,6 +174,7 @@ public sealed partial class Autopilot
         if (!Finger.OnScreen(x))
         {
             Finger.Up();
+            Hand?.Lifted();
             _dragging = false;
             return;
         }

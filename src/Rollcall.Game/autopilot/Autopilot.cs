@@ -84,7 +84,7 @@ public sealed partial class Autopilot
         if (_inRun && !_mapRead && view.m_StageInd > 0)
         {
             // Straight after the build, in the frame whose new objects start anyway.
-            _map.Read(view.m_StageRoot, view.m_MaxDistance + 200f);
+            _map.Read(view.m_StageRoot, view.m_MaxDistance + 200f, Hand == null ? float.PositiveInfinity : view.m_Player.transform.position.Z + HumanHand.Sight);
             _mapRead = true;
         }
 

@@ -20,6 +20,9 @@ public sealed record AutoplayOptions
     /// <summary>Whether the pilot steers; without steering the ball runs straight (a baseline for checks).</summary>
     public bool Steering { get; init; } = true;
 
+    /// <summary>Whether the pilot plays as a person would: sight, reaction time, finger speed, a little waver (<see cref="HumanHand"/>).</summary>
+    public bool Human { get; init; }
+
     /// <summary>A run still going after this many frames is reported as stuck.</summary>
     public int MaxFramesPerRun { get; init; } = 30000;
 
@@ -31,4 +34,10 @@ public sealed record AutoplayOptions
 
     /// <summary>Where engine log lines go; none drops them.</summary>
     public TextWriter? Log { get; init; }
+
+    /// <summary>
+    /// Builds the host on the pilot's input and opens the game (the executable's launch path, with its
+    /// options); none builds a plain headless host at the loading scene.
+    /// </summary>
+    public Func<IInputSource, GameHost>? OpenHost { get; init; }
 }

@@ -46,6 +46,10 @@ public static class AutoplayRun
         }
 
         var pilot = new Autopilot { StartLevel = options.Level, RunsWanted = options.Runs, Steering = options.Steering, Trace = options.Trace };
+        if (options.Human)
+        {
+            pilot.Hand = new HumanHand(options.Seed ?? 1);
+        }
         if (options.Levels is { Count: > 0 } levels)
         {
             pilot.LevelPlan = new Queue<int>(levels);
@@ -69,17 +73,12 @@ public static class AutoplayRun
             EngineLog.AddSink(sink);
         }
 
-        var services = new HostServices
-        {
-            Folders = options.Folders ?? AppFolders.ForUser(),
-            InputSource = new AutopilotInput(pilot),
-            ContentRoot = options.ContentRoot ?? HostServices.FindContentRoot(),
-        };
         try
         {
-            using var host = new GameHost(services);
+            // The seed goes first: the launch already draws numbers.
             Random.InitState(options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue));
-            GameScenes.Launch(host);
+            var input = new AutopilotInput(pilot);
+            using var host = options.OpenHost?.Invoke(input) ?? OpenHeadless(options, input);
             long sinceLast = 0;
             while (!pilot.Done && !host.QuitRequested)
             {
@@ -103,5 +102,16 @@ public static class AutoplayRun
 
             Rollcall.Game.Screens.MainView.m_this = null;
         }
+    }
+
+    private static GameHost OpenHeadless(AutoplayOptions options, IInputSource input)
+    {
+        var host = new GameHost(HostServices.Headless(options.Folders ?? AppFolders.ForUser()) with
+        {
+            InputSource = input,
+            ContentRoot = options.ContentRoot ?? HostServices.FindContentRoot(),
+        });
+        GameScenes.Launch(host);
+        return host;
     }
 }

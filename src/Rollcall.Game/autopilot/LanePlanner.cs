@@ -19,8 +19,8 @@ public sealed class LanePlanner
     private const int Cells = Slices * Lanes;
     private const float Dead = float.NegativeInfinity;
 
-    /// <summary>Slices a plain ramp keeps the ball in the air: upward speed 13 under gravity 9.81 for 2.6 s, at 12 forward, less a margin.</summary>
-    private const int JumpSlices = 29;
+    /// <summary>Slices a plain ramp keeps the ball in the air (up and down again at the run's forward speed), less a margin.</summary>
+    private const int JumpSlices = (int)(2f * RunRules.JumpSpeed / RunRules.Gravity * RunRules.ForwardSpeed / SliceLength) - 2;
 
     private readonly float[] _gain = new float[Cells];
     private readonly int[] _wallTarget = new int[Cells];
@@ -88,7 +88,7 @@ public sealed class LanePlanner
             {
                 // Counted only where the ball surely touches it: a little inside the sum of the two radii.
                 var reach = r + ((follower.GetComponent<Collider>() is { } reachShape ? ColliderBox.Of(reachShape).extents.X : 0.3f)) - 0.12f;
-                MarkSlice(Slice(p.Z), p.X - reach, p.X + reach, _gain, 3f);
+                MarkSlice(Slice(p.Z), p.X - reach, p.X + reach, _gain, RunRules.FollowerWorth);
             }
         }
 
@@ -341,8 +341,8 @@ public sealed class LanePlanner
 
         if (_jump[cell])
         {
-            count += 5;
-            score += 5f;
+            count += RunRules.RampWorth;
+            score += RunRules.RampWorth;
             air = JumpSlices;
         }
     }

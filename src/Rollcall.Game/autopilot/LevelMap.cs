@@ -71,8 +71,11 @@ public sealed class LevelMap
         FloorCells = 0;
     }
 
-    /// <summary>Reads the level under <paramref name="stageRoot"/>, up to <paramref name="length"/> units of z.</summary>
-    public void Read(GameObject stageRoot, float length)
+    /// <summary>
+    /// Reads the level under <paramref name="stageRoot"/>, up to <paramref name="length"/> units of z. Past
+    /// <paramref name="sightZ"/> nothing is seen: no object is read there and the floor is taken to go on.
+    /// </summary>
+    public void Read(GameObject stageRoot, float length, float sightZ = float.PositiveInfinity)
     {
         Clear();
         FloorCells = Math.Max(1, (int)MathF.Ceiling(length / CellLength));
@@ -88,6 +91,19 @@ public sealed class LevelMap
         foreach (var node in _found)
         {
             var obj = node.gameObject;
+            if (node.position.Z > sightZ)
+            {
+                // Out of sight; only the floor is read, and past the sight it is taken to go on anyway.
+                if (obj.GetComponent<Role>() == null && obj.GetComponent<Broken>() == null && obj.GetComponent<Monster>() == null
+                    && obj.GetComponent<Aim>() == null && obj.GetComponent<Springboard>() == null && !obj.CompareTag("Cylinder")
+                    && !obj.CompareTag("Broken") && !obj.CompareTag("Aim") && !obj.CompareTag("Role"))
+                {
+                    ReadStatic(obj, sightZ);
+                }
+
+                continue;
+            }
+
             if (obj.GetComponent<Role>() is { } role)
             {
                 Followers.Add(role);
@@ -119,12 +135,17 @@ public sealed class LevelMap
             }
             else if (!obj.CompareTag("Broken") && !obj.CompareTag("Aim") && !obj.CompareTag("Role"))
             {
-                ReadStatic(obj);
+                ReadStatic(obj, sightZ);
             }
+        }
+
+        if (sightZ < length)
+        {
+            MarkFloor(Bounds.FromMinMax(new Vector3(-100f, FloorTop - 1f, sightZ), new Vector3(100f, FloorTop, length)));
         }
     }
 
-    private void ReadStatic(GameObject obj)
+    private void ReadStatic(GameObject obj, float sightZ)
     {
         if (obj.GetComponent<AirWall>() != null || obj.GetComponent<Rigidbody>() is { isKinematic: false })
         {
@@ -135,7 +156,8 @@ public sealed class LevelMap
         obj.GetComponents(_colliders);
         foreach (var shape in _colliders)
         {
-            if (shape.isTrigger)
+            // Triggers and a waiting follower's switched-off feet stop nothing.
+            if (shape.isTrigger || !shape.enabled || obj.layer == Layers.Fallen)
             {
                 continue;
             }
@@ -145,7 +167,7 @@ public sealed class LevelMap
             {
                 MarkFloor(box);
             }
-            else if (box.max.Y > FloorTop + 0.35f && box.min.Y < FloorTop + 1.6f)
+            else if (box.max.Y > FloorTop + 0.35f && box.min.Y < FloorTop + 1.6f && box.min.Z <= sightZ)
             {
                 Blocks.Add(box);
             }

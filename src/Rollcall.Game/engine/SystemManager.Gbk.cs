@@ -25,6 +25,14 @@ public static partial class SystemManager
                 continue;
             }
 
+            // Code page 936 has two one-byte codes above 0x7F: 0x80 (the euro sign, which the encoder writes
+            // alone) and 0xFF. Taking a trail byte after them would swallow the next character.
+            if (lead is 0x80 or 0xFF)
+            {
+                units[count++] = table[lead];
+                continue;
+            }
+
             var trail = i + 1 < szGBK.Length ? szGBK[++i] : (byte)0;
             units[count++] = table[lead + (trail << 8)];
         }

@@ -8,6 +8,13 @@ public sealed partial class GameView
 {
     private static readonly Color BannerFade = new(200f / 255f, 200f / 255f, 200f / 255f, 0f);
 
+    // A gain reads green and a loss red on every skin; the template's dark edge keeps both legible.
+    private static readonly Color GainColour = new(0.36f, 0.95f, 0.42f, 1f);
+    private static readonly Color LossColour = new(1f, 0.32f, 0.3f, 1f);
+
+    // The banner's own colour, taken before its first fade: every run's banner starts from it, not from the grey it faded to.
+    private Color? _bannerColour;
+
     public void PointerDown() => m_TouchSPos = Input.mousePosition;
 
     public void Drag()
@@ -22,7 +29,10 @@ public sealed partial class GameView
     {
     }
 
-    public void AddRoleCount(int num)
+    public void AddRoleCount(int num) => AddRoleCount(num, m_Player.transform.position);
+
+    /// <summary>Changes the count by <paramref name="num"/>; its floating text pops where it happened.</summary>
+    public void AddRoleCount(int num, Vector3 at)
     {
         AndroidControl.Instance.PlayShock(20);
         if (m_RoleCount > m_MaxRoleCount)
@@ -48,21 +58,15 @@ public sealed partial class GameView
         }
 
         m_RoleCount += num;
-        var template = Resources.Load<GameObject>("Prefabs/Main/Score");
-        if (template != null)
+        if (num > 0)
         {
-            var score = Instantiate(template, Main.m_PublicView.transform, false);
-            var label = score.GetComponentInChildren<Text>();
-            if (label != null)
-            {
-                label.text = num >= 1 ? "+" + Decimal(num) : Decimal(num);
-            }
+            m_Player.Squash();
         }
+        Floating.Show(Signed(num), num >= 1 ? GainColour : LossColour, at);
 
         AudioManager.PlayEffectAudio("Sound/role", false, false);
         EventsMgr.Instance.TriggerEvent(EventKeys.RefreshBroken, null);
         EventsMgr.Instance.TriggerEvent(EventKeys.RefreshBeat, null);
-        m_txtRole.text = Decimal(m_RoleCount);
         var sphere = m_Player.GetComponent<SphereCollider>();
         if (sphere != null && sphere.radius >= 0.6f)
         {
@@ -108,6 +112,7 @@ public sealed partial class GameView
                 break;
             case 3:
                 m_AimScore = 50;
+                Shake();
                 break;
         }
 
@@ -117,6 +122,8 @@ public sealed partial class GameView
 
     public void GameResult(bool isWin)
     {
+        // The run is over: the label shows the count the result screen is about to show.
+        SettleCount();
         AdControl.Instance.ShowBannerAd("banner", null, null);
         m_PlayCount++;
         if (isWin)
@@ -145,7 +152,8 @@ public sealed partial class GameView
     public void ShowAimScore()
     {
         var cn = Rollcall.Game.State.GameManager.Instance.m_Language == "cn";
-        m_txtAimScore.DOFade(1f, 0f);
+        var full = _bannerColour ??= m_txtAimScore.color with { a = 1f };
+        m_txtAimScore.color = full;
         m_txtAimScore.text = m_AimScore switch
         {
             50 => cn ? "正中红心!" : "Bullseye!",

@@ -44,12 +44,12 @@ public sealed partial class GameView : MonoBehaviour
     {
         // A run left through the pause screen may still have its win ending queued.
         DOTween.Kill(this);
-        m_txtRole.text = "0";
+        ResetFeedback();
         m_IsRevive = false;
         m_IsPlay = false;
         m_IsAim = false;
         m_IsCameraFollow = false;
-        m_MoveScale = 20f;
+        m_MoveScale = RunRules.DragPixelsPerSpeed;
         m_RoleCount = 0;
         m_MaxRoleCount = 0;
         m_StageInd = 0;
@@ -63,7 +63,7 @@ public sealed partial class GameView : MonoBehaviour
         }
 
         m_txtNowLv.text = Profile.m_missInd.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        m_txtNextLv.text = (Profile.m_missInd + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        m_txtNextLv.text = (Profile.m_missInd + 1L).ToString(System.Globalization.CultureInfo.InvariantCulture);
         m_Player.InitPlayer(Profile.m_skinInd);
 
         foreach (var piece in m_StageRoot.GetComponentsInChildren<Transform>())
@@ -94,6 +94,7 @@ public sealed partial class GameView : MonoBehaviour
 
     protected override void Update()
     {
+        CountUp();
         if (m_IsPlay)
         {
             m_DistanceFill.fillAmount = m_Player.transform.position.Z / m_MaxDistance;

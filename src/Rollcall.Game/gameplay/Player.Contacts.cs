@@ -9,12 +9,12 @@ public sealed partial class Player
 {
     public void DoAim()
     {
-        PlayerMaxRangeX = 20f;
+        PlayerMaxRangeX = RunRules.AimSideSpeedLimit;
         m_IsAim = true;
         VelocityZ = 30f;
         m_Trail.SetActive(false);
         m_AimTrail.SetActive(true);
-        View.m_MoveScale = 15f;
+        View.m_MoveScale = RunRules.AimDragPixelsPerSpeed;
         _body.velocity = new Vector3(VelocityX, 15f, 30f);
         DOTween.Sequence().AppendInterval(1f).AppendCallback(() =>
         {
@@ -59,6 +59,7 @@ public sealed partial class Player
                     AudioManager.PlayEffectAudio("Sound/broken", false, false);
                     broken.m_Schedule.gameObject.SetActive(false);
                     broken.m_IsBroken = true;
+                    View.Shake();
                 }
             }
         }
@@ -80,6 +81,7 @@ public sealed partial class Player
                     monster.m_Schedule.gameObject.SetActive(false);
                     monster.m_Tips.gameObject.SetActive(false);
                     monster.m_IsBeat = true;
+                    View.Shake();
                     body?.AddExplosionForce(1f, transform.position + new Vector3(0f, -1f, 0f), 5f);
                 }
             }

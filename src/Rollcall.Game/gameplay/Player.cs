@@ -41,8 +41,8 @@ public sealed partial class Player : MonoBehaviour
         // The flight's delayed steps belong to the run being left; they must not reach the next one.
         DOTween.Kill(this);
         VelocityX = 0f;
-        VelocityZ = 12f;
-        PlayerMaxRangeX = 8f;
+        VelocityZ = RunRules.ForwardSpeed;
+        PlayerMaxRangeX = RunRules.SideSpeedLimit;
         PlayerIsMove = false;
         m_IsAim = false;
         m_IsDead = false;
@@ -76,6 +76,42 @@ public sealed partial class Player : MonoBehaviour
         }
     }
 
+    /// <summary>A quick squash of the skin when a follower joins; only the look changes, the body and its collider do not.</summary>
+    public void Squash()
+    {
+        if (m_PlayerModel == null)
+        {
+            return;
+        }
+
+        // Driven by hand in Update rather than by a tween, so a join allocates nothing.
+        _squashAge = 0f;
+        m_PlayerModel.transform.localScale = new Vector3(SquashWide, SquashHigh, SquashWide);
+    }
+
+    private const float SquashTime = 0.18f;
+    private const float SquashWide = 1.18f;
+    private const float SquashHigh = 0.82f;
+    private float _squashAge = float.MaxValue;
+
+    private void SpringBack()
+    {
+        if (m_PlayerModel == null || _squashAge >= SquashTime)
+        {
+            return;
+        }
+
+        _squashAge += Time.deltaTime;
+        var t = Math.Min(1f, _squashAge / SquashTime);
+        // Out-back: overshoots 1 a little before it settles, like a ball that took a hit.
+        const float c1 = 1.70158f;
+        const float c3 = c1 + 1f;
+        var e = 1f + (c3 * MathF.Pow(t - 1f, 3f)) + (c1 * MathF.Pow(t - 1f, 2f));
+        var wide = SquashWide + ((1f - SquashWide) * e);
+        var high = SquashHigh + ((1f - SquashHigh) * e);
+        m_PlayerModel.transform.localScale = new Vector3(wide, high, wide);
+    }
+
     public void PlayerMove(bool ismove)
     {
         m_Trail.SetActive(true);
@@ -86,6 +122,25 @@ public sealed partial class Player : MonoBehaviour
     {
         var v = _body.velocity.X + x;
         VelocityX = Math.Max(Math.Min(v, PlayerMaxRangeX), -PlayerMaxRangeX);
+    }
+
+    /// <summary>
+    /// The skin rolls with the ball's travel, forward and sideways, while the body's rotation stays frozen for
+    /// the physics: only the look turns, so no outcome depends on it.
+    /// </summary>
+    protected override void Update()
+    {
+        SpringBack();
+        if (m_PlayerModel == null || _body.isKinematic || !PlayerIsMove)
+        {
+            return;
+        }
+
+        // Radians rolled this frame: distance over radius, about x going forward and about −z going right.
+        var v = _body.velocity;
+        var perUnit = Time.deltaTime / MathF.Max(0.1f, _sphere.radius);
+        var turn = Quaternion.CreateFromYawPitchRoll(0f, v.Z * perUnit, -v.X * perUnit);
+        m_PlayerModel.transform.rotation = Quaternion.Normalize(turn * m_PlayerModel.transform.rotation);
     }
 
     protected override void FixedUpdate()

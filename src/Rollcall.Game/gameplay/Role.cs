@@ -16,6 +16,10 @@ public sealed class Role : MonoBehaviour
 
     private static GameView View => MainView.m_this!.m_GameView;
 
+    // Only a follower on the ball can be knocked off it: one lying on the level costs nothing when a
+    // pillar or figure meets it, or the count would fall below what the ball holds (even below zero).
+    private bool IsCarried => m_IsStick && transform.parent != null && transform.parent.CompareTag("Player");
+
     public void RoleAction()
     {
         if (m_RoleType == 0)
@@ -53,31 +57,39 @@ public sealed class Role : MonoBehaviour
         var body = GetComponent<Rigidbody>();
         if (other.CompareTag("Player"))
         {
+            // A moving follower keeps sweeping along x after it joins, out of the ball and back in; it
+            // counts once while it clings. A dropped one (under the stage root) joins again for 3.
+            if (m_IsStick && transform.parent == other.transform)
+            {
+                return;
+            }
+
             m_IsStick = true;
             if (body != null)
             {
                 body.isKinematic = true;
             }
 
+            SetFeet(false);
             transform.SetParent(other.transform, true);
-            View.AddRoleCount(3);
+            View.AddRoleCount(RunRules.FollowerWorth, transform.position);
             GetComponent<Animator>()?.SetBool("animation", true);
         }
         else if (other.CompareTag("Cylinder"))
         {
-            if (m_IsStick && View.m_IsPlay)
+            if (IsCarried && View.m_IsPlay)
             {
                 DropOff(body, other.transform.position);
-                View.AddRoleCount(-3);
+                View.AddRoleCount(-RunRules.FollowerWorth, transform.position);
             }
         }
         else if (other.CompareTag("Monster"))
         {
             var monster = other.GetComponent<Monster>();
-            if (m_IsStick && monster != null && View.m_RoleCount < monster.m_TargetCount && View.m_IsPlay)
+            if (IsCarried && monster != null && View.m_RoleCount < monster.m_TargetCount && View.m_IsPlay)
             {
                 DropOff(body, other.transform.position);
-                View.AddRoleCount(-3);
+                View.AddRoleCount(-RunRules.FollowerWorth, transform.position);
             }
         }
     }
@@ -91,6 +103,17 @@ public sealed class Role : MonoBehaviour
         }
 
         transform.SetParent(View.m_StageRoot.transform, true);
+        SetFeet(true);
         body?.AddExplosionForce(1f, centre, 5f);
+    }
+
+    /// <summary>The solid part a dropped follower rests on; off while it waits or clings, so it pushes nothing.</summary>
+    private void SetFeet(bool solid)
+    {
+        var feet = transform.Find("Feet")?.GetComponent<Collider>();
+        if (feet != null)
+        {
+            feet.enabled = solid;
+        }
     }
 }

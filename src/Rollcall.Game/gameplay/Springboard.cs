@@ -28,8 +28,8 @@ public sealed class Springboard : MonoBehaviour
         }
         else
         {
-            view.m_Player.DoJump(13f);
-            view.AddRoleCount(5);
+            view.m_Player.DoJump(RunRules.JumpSpeed);
+            view.AddRoleCount(RunRules.RampWorth);
         }
     }
 }

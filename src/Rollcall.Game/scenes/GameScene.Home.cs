@@ -17,39 +17,36 @@ public static partial class GameScene
         var start = SceneKit.Button("StartArea", root, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 1280f), Color.clear, () => main.ClickStart());
         start.transition = Selectable.Transition.None;
 
-        main.m_Logo = SceneKit.Image("Logo", root, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -300f), new Vector2(560f, 220f), Color.white, "Texture/Ui/en/Main/gamename");
+        // The logo sits right of the settings column's lane, so the opened column never covers it.
+        main.m_Logo = SceneKit.Image("Logo", root, SceneKit.Anchor(0.5f, 1f), new Vector2(30f, -300f), new Vector2(500f, 200f), Color.white, "Texture/Ui/en/Main/gamename");
         main.m_Logo.raycastTarget = false;
 
-        var coins = SceneKit.Image("Coins", root, SceneKit.Anchor(1f, 1f), new Vector2(-140f, -70f), new Vector2(220f, 64f), new Color(0f, 0f, 0f, 0.35f));
-        coins.raycastTarget = false;
-        SceneKit.Image("CoinIcon", coins.transform, SceneKit.Anchor(0f, 0.5f), new Vector2(32f, 0f), new Vector2(48f, 48f), new Color(1f, 0.82f, 0.2f), "Texture/Ui/cn/Main/coin").raycastTarget = false;
-        main.m_CoinNum = SceneKit.Text("CoinNum", coins.transform, SceneKit.Anchor(0.5f, 0.5f), new Vector2(24f, 0f), new Vector2(150f, 64f), "0", 36, Color.white);
+        var coins = SceneKit.Pill("Coins", root, SceneKit.Anchor(1f, 1f), new Vector2(-140f, -70f), new Vector2(230f, 68f));
+        SceneKit.Glyph("CoinIcon", coins.transform, SceneKit.Anchor(0f, 0.5f), new Vector2(34f, 0f), 60f, "coin");
+        main.m_CoinNum = SceneKit.Number("CoinNum", coins.transform, SceneKit.Anchor(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(150f, 60f), "0", 38, Color.white, TextAnchor.MiddleLeft);
 
-        var levels = SceneKit.Rect("Levels", root, SceneKit.Anchor(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(420f, 90f));
-        var now = SceneKit.Image("NowLvBadge", levels, SceneKit.Anchor(0f, 0.5f), new Vector2(60f, 0f), new Vector2(90f, 90f), Accent);
-        now.raycastTarget = false;
-        main.m_NowLv = SceneKit.Text("NowLv", now.transform, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 90f), "1", 44, Color.white);
-        SceneKit.Image("Path", levels, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 12f), new Color(1f, 1f, 1f, 0.7f)).raycastTarget = false;
-        var next = SceneKit.Image("NextLvBadge", levels, SceneKit.Anchor(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(90f, 90f), Calm);
-        next.raycastTarget = false;
-        main.m_NextLv = SceneKit.Text("NextLv", next.transform, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 90f), "2", 44, Color.white);
+        var levels = SceneKit.Rect("Levels", root, SceneKit.Anchor(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(440f, 100f));
+        SceneKit.Image("Path", levels, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 14f), new Color(1f, 1f, 1f, 0.8f)).raycastTarget = false;
+        var now = SceneKit.Badge("NowLvBadge", levels, SceneKit.Anchor(0f, 0.5f), new Vector2(60f, 0f), new Vector2(100f, 100f), "orange");
+        main.m_NowLv = SceneKit.Number("NowLv", now.transform, SceneKit.Anchor(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(84f, 70f), "1", 46, Color.white);
+        var next = SceneKit.Badge("NextLvBadge", levels, SceneKit.Anchor(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(100f, 100f), "blue");
+        main.m_NextLv = SceneKit.Number("NextLv", next.transform, SceneKit.Anchor(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(84f, 70f), "2", 46, Color.white);
 
-        // The pulsing start label sits on a dark pill so it reads over the bright track.
-        var pill = SceneKit.Image("StartLabel", root, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 270f), new Vector2(460f, 96f), new Color(0.1f, 0.1f, 0.18f, 0.6f));
-        pill.raycastTarget = false;
-        SceneKit.Text("Text", pill.transform, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 96f), Say("start"), 56, Color.white);
+        // The pulsing start label sits on a dark capsule so it reads over the bright track.
+        var pill = SceneKit.Pill("StartLabel", root, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 270f), new Vector2(460f, 96f));
+        SceneKit.Number("Text", pill.transform, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 80f), Say("start"), 52, Color.white);
         main.m_txtStart = pill.transform;
 
-        SceneKit.Button("Shop", root, SceneKit.Anchor(0f, 0f), new Vector2(110f, 140f), new Vector2(120f, 120f), Color.white, () => main.ClickShop(), "Texture/Ui/cn/Main/shop");
-        SceneKit.Button("Sign", root, SceneKit.Anchor(1f, 0f), new Vector2(-110f, 140f), new Vector2(120f, 120f), Color.white, () => main.ClickSign(), "Texture/Ui/cn/Main/sign");
+        SceneKit.IconButton("Shop", root, SceneKit.Anchor(0f, 0f), new Vector2(110f, 140f), 120f, "Texture/Ui/cn/Main/shop", () => main.ClickShop());
+        SceneKit.IconButton("Sign", root, SceneKit.Anchor(1f, 0f), new Vector2(-110f, 140f), 120f, "Texture/Ui/cn/Main/sign", () => main.ClickSign());
 
         // The settings column: three switches stacked under the gear, fanned out by the gear's tap.
-        var column = SceneKit.Rect("Settings", root, SceneKit.Anchor(0f, 1f), new Vector2(70f, -70f), new Vector2(96f, 96f));
-        var sound = SceneKit.Button("Sound", column, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(86f, 86f), Color.white, () => main.ClickSound());
-        var music = SceneKit.Button("Music", column, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(86f, 86f), Color.white, () => main.ClickMusic());
-        var shock = SceneKit.Button("Shock", column, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(86f, 86f), Color.white, () => main.ClickShock());
+        var column = SceneKit.Rect("Settings", root, SceneKit.Anchor(0f, 1f), new Vector2(64f, -70f), new Vector2(96f, 96f));
+        var sound = SceneKit.IconButton("Sound", column, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, 86f, "Texture/Ui/cn/Main/VOICE", () => main.ClickSound());
+        var music = SceneKit.IconButton("Music", column, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, 86f, "Texture/Ui/cn/Main/music", () => main.ClickMusic());
+        var shock = SceneKit.IconButton("Shock", column, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, 86f, "Texture/Ui/cn/Main/shock", () => main.ClickShock());
         main.m_SettingBtn = [sound.transform, music.transform, shock.transform];
-        SceneKit.Button("Gear", column, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f), Color.white, () => main.ClcikSetting(), "Texture/Ui/cn/Main/setting");
+        SceneKit.IconButton("Gear", column, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, 96f, "Texture/Ui/cn/Main/setting", () => main.ClcikSetting());
         return main;
     }
 }

@@ -1,5 +1,6 @@
 using Rollcall.Game.Gameplay;
 using Rollcall.Game.Screens;
+using Rollcall.Platform.UI.Events;
 
 namespace Rollcall.Game.Scenes;
 
@@ -19,29 +20,48 @@ public static partial class GameScene
         view.m_Player = world.Player;
         view.m_StageRoot = world.StageRoot;
 
-        SceneKit.TouchArea("TouchArea", root, view.PointerDown, view.Drag, view.PointerUp);
+        var touch = SceneKit.TouchArea("TouchArea", root, view.PointerDown, view.Drag, view.PointerUp);
+        BuildLesson(root, view, touch);
 
         var top = SceneKit.Anchor(0.5f, 1f);
-        SceneKit.Image("ProgressBack", root, top, new Vector2(0f, -90f), new Vector2(420f, 26f), new Color(1f, 1f, 1f, 0.45f)).raycastTarget = false;
-        var fill = SceneKit.Image("ProgressFill", root, top, new Vector2(0f, -90f), new Vector2(420f, 26f), Accent);
+        var track = SceneKit.Image("ProgressBack", root, top, new Vector2(0f, -90f), new Vector2(430f, 34f), Color.white, SceneKit.KitFolder + "bar_track");
+        track.type = Image.Type.Sliced;
+        track.raycastTarget = false;
+        var fill = SceneKit.Image("ProgressFill", root, top, new Vector2(0f, -90f), new Vector2(420f, 26f), Color.white, SceneKit.KitFolder + "bar_fill");
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0f;
         fill.raycastTarget = false;
         view.m_DistanceFill = fill;
 
-        var nowBadge = SceneKit.Image("NowLvBadge", root, top, new Vector2(-250f, -90f), new Vector2(64f, 64f), Accent);
-        nowBadge.raycastTarget = false;
-        view.m_txtNowLv = SceneKit.Text("NowLv", nowBadge.transform, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f), "1", 34, Color.white);
-        var nextBadge = SceneKit.Image("NextLvBadge", root, top, new Vector2(250f, -90f), new Vector2(64f, 64f), Calm);
-        nextBadge.raycastTarget = false;
-        view.m_txtNextLv = SceneKit.Text("NextLv", nextBadge.transform, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f), "2", 34, Color.white);
+        var nowBadge = SceneKit.Badge("NowLvBadge", root, top, new Vector2(-262f, -90f), new Vector2(72f, 72f), "orange");
+        view.m_txtNowLv = SceneKit.Number("NowLv", nowBadge.transform, SceneKit.Anchor(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(60f, 52f), "1", 34, Color.white);
+        var nextBadge = SceneKit.Badge("NextLvBadge", root, top, new Vector2(262f, -90f), new Vector2(72f, 72f), "blue");
+        view.m_txtNextLv = SceneKit.Number("NextLv", nextBadge.transform, SceneKit.Anchor(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(60f, 52f), "2", 34, Color.white);
 
-        view.m_txtRole = SceneKit.Text("RoleCount", root, top, new Vector2(0f, -160f), new Vector2(300f, 80f), "0", 64, Color.white);
-        view.m_txtAimScore = SceneKit.Text("AimScore", root, SceneKit.Anchor(0.5f, 0.74f), Vector2.Zero, new Vector2(680f, 140f), string.Empty, 88, new Color(1f, 0.9f, 0.2f, 0f));
+        // The count reads over any scene: white with a dark edge, beside the followers symbol.
+        SceneKit.Glyph("RoleIcon", root, top, new Vector2(-60f, -168f), 64f, "followers");
+        view.m_txtRole = SceneKit.Number("RoleCount", root, top, new Vector2(74f, -168f), new Vector2(200f, 80f), "0", 64, Color.white, TextAnchor.MiddleLeft);
 
-        SceneKit.Button("Pause", root, SceneKit.Anchor(0f, 1f), new Vector2(70f, -190f), new Vector2(80f, 80f), new Color(1f, 1f, 1f, 0.8f), view.ClickPause, caption: "II", fontSize: 36)
-            .GetComponentInChildren<Text>(true)!.color = Ink;
+        // The banner stands under the target the ball flies at, never on it, with a dark edge that fades with it.
+        view.m_txtAimScore = SceneKit.Number("AimScore", root, SceneKit.Anchor(0.5f, 0.6f), Vector2.Zero, new Vector2(680f, 140f), string.Empty, 88, new Color(1f, 0.9f, 0.2f, 0f));
+
+        SceneKit.IconButton("Pause", root, SceneKit.Anchor(0f, 1f), new Vector2(70f, -190f), 84f, SceneKit.KitFolder + "pause", view.ClickPause);
         return view;
+    }
+
+    /// <summary>The first run's lesson over the track: a swaying hand under the words "drag to steer".</summary>
+    private static void BuildLesson(RectTransform root, GameView view, EventTrigger touch)
+    {
+        var lesson = SceneKit.Fill("DragLesson", root);
+        var content = SceneKit.Fill("Content", lesson);
+        content.gameObject.SetActive(false);
+        SceneKit.Image("Bubble", content, SceneKit.Anchor(0.5f, 0.2f), new Vector2(0f, 110f), new Vector2(340f, 110f), Color.white, SceneKit.LanguageFolder() + "Game/drag").raycastTarget = false;
+        var hand = SceneKit.Glyph("Hand", content, SceneKit.Anchor(0.5f, 0.2f), new Vector2(0f, -50f), 150f, "hand");
+        var component = lesson.gameObject.AddComponent<DragLesson>();
+        component.m_GameView = view;
+        component.m_Content = content.gameObject;
+        component.m_Hand = hand.rectTransform;
+        touch.Add(EventTriggerType.Drag, _ => component.OnPlayerDrag());
     }
 }

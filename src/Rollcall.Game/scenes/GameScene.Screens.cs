@@ -17,10 +17,11 @@ public static partial class GameScene
         main.m_FailView = BuildFail(canvas);
         main.m_ResultView = BuildResult(canvas);
         main.m_PauseView = BuildPause(canvas);
-        main.m_ShopView = Simple<ShopView>(canvas, "ShopView", "Shop", view => view.ClickClose);
-        main.m_SignView = Simple<SignView>(canvas, "SignView", Say("sign"), view => view.ClickClose);
+        main.m_ShopView = BuildShop(canvas);
+        main.m_SignView = BuildSign(canvas);
         main.m_UnlockSkinView = BuildUnlockSkin(canvas);
         main.m_SkinRewardView = Hidden<SkinRewardView>(canvas, "SkinRewardView");
+        BuildTip(canvas, main.m_PublicView);
         AndroidHelper.Create();
     }
 
@@ -32,15 +33,15 @@ public static partial class GameScene
     }
 
     private static RectTransform Card(Transform screen, float height) =>
-        SceneKit.Image("Card", screen, Middle, new Vector2(0f, 40f), new Vector2(600f, height), new Color(1f, 0.97f, 0.92f)).rectTransform;
+        SceneKit.Card("Card", screen, Middle, new Vector2(0f, 40f), new Vector2(620f, height)).rectTransform;
 
     private static ReviveView BuildRevive(Transform canvas)
     {
         var view = Hidden<ReviveView>(canvas, "ReviveView");
-        var card = Card(view.transform, 560f);
-        SceneKit.Text("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -90f), new Vector2(560f, 100f), Say("continue") + "?", 60, Ink);
-        view.m_ReviveBtn = SceneKit.Button("Revive", card, Middle, new Vector2(0f, -10f), new Vector2(420f, 120f), Accent, view.ClickRevive, caption: Say("continue")).gameObject;
-        SceneKit.Button("Close", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 90f), new Vector2(320f, 80f), new Color(0.6f, 0.6f, 0.65f), view.ClickClose, caption: Say("thanks"), fontSize: 32);
+        var card = Card(view.transform, 580f);
+        SceneKit.Title("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -110f), new Vector2(520f, 150f), "Revive/title");
+        view.m_ReviveBtn = SceneKit.KitButton("Revive", card, Middle, new Vector2(0f, -10f), new Vector2(440f, 124f), KitTone.Green, view.ClickRevive, caption: Say("continue"), icon: "video", fontSize: 48).gameObject;
+        SceneKit.KitButton("Close", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 100f), new Vector2(340f, 96f), KitTone.Grey, view.ClickClose, words: "Words/thanks");
         return view;
     }
 
@@ -48,62 +49,80 @@ public static partial class GameScene
     {
         var view = Hidden<FailView>(canvas, "FailView");
         var card = Card(view.transform, 560f);
-        view.m_Title = SceneKit.Image("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -110f), new Vector2(480f, 160f), Color.white);
-        view.m_Continue = SceneKit.Button("Continue", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 140f), new Vector2(420f, 130f), Color.white, view.ClickContinue).GetComponent<Image>()!;
+        view.m_Title = SceneKit.Title("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -120f), new Vector2(520f, 150f));
+        SceneKit.Glyph("Ball", card, Middle, new Vector2(0f, 10f), 110f, "sad");
+        var button = SceneKit.Button("Continue", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 120f), new Vector2(400f, 124f), Color.white, view.ClickContinue);
+        view.m_Continue = button.GetComponent<Image>()!;
+        view.m_Continue.preserveAspect = true;
         return view;
     }
 
     private static ResultView BuildResult(Transform canvas)
     {
         var view = Hidden<ResultView>(canvas, "ResultView");
-        var card = Card(view.transform, 760f);
-        view.m_Title = SceneKit.Image("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -110f), new Vector2(480f, 160f), Color.white);
-        view.m_txtRole = Row(card, "Followers", 150f, "x 0");
-        view.m_txtAim = Row(card, "Target", 60f, "+0");
-        view.m_txtCoin = Row(card, "Coins", -30f, "x 0");
-        view.m_AdBtn = SceneKit.Button("Video", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 220f), new Vector2(440f, 110f), Accent, view.ClickAd, caption: "x5").gameObject;
-        SceneKit.Button("Close", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 90f), new Vector2(320f, 90f), Calm, view.ClickClose, caption: Say("get"), fontSize: 40);
+        var card = Card(view.transform, 800f);
+        view.m_Title = SceneKit.Title("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -110f), new Vector2(520f, 150f));
+        view.m_txtRole = Row(card, "Followers", 190f, "followers", "Words/followers", "x 0");
+        view.m_txtAim = Row(card, "Target", 90f, "target", "Words/target", "+0");
+
+        // The coins of the run on a capsule, counted up as the screen opens.
+        var total = SceneKit.Inset("CoinTotal", card, Middle, new Vector2(0f, -30f), new Vector2(360f, 96f));
+        view.m_CoinIcon = SceneKit.Glyph("CoinIcon", total.transform, SceneKit.Anchor(0f, 0.5f), new Vector2(52f, 0f), 84f, "coin").transform;
+        // The coins that fly from the followers' and the target's rows into the total as the screen opens.
+        view.m_FlyingCoins = new GameObject[ResultView.FlyingCoinCount];
+        for (var i = 0; i < view.m_FlyingCoins.Length; i++)
+        {
+            var coin = SceneKit.Glyph("FlyingCoin", card, Middle, Vector2.Zero, 56f, "coin");
+            coin.raycastTarget = false;
+            coin.gameObject.SetActive(false);
+            view.m_FlyingCoins[i] = coin.gameObject;
+        }
+
+        view.m_txtCoin = SceneKit.Number("Coins", total.transform, SceneKit.Anchor(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(250f, 84f), "x 0", 58, new Color(1f, 0.88f, 0.3f), TextAnchor.MiddleLeft);
+        var roll = view.m_txtCoin.gameObject.AddComponent<NumberRoll>();
+        roll.m_Text = view.m_txtCoin;
+        view.CoinRoll = roll;
+
+        view.m_AdBtn = SceneKit.KitButton("Video", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 230f), new Vector2(440f, 116f), KitTone.Orange, view.ClickAd, caption: "×5", icon: "video", fontSize: 52).gameObject;
+        SceneKit.KitButton("Close", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 100f), new Vector2(340f, 100f), KitTone.Green, view.ClickClose, caption: Say("get"), fontSize: 46);
         return view;
     }
 
-    private static Text Row(Transform card, string name, float y, string value)
+    /// <summary>A row of the result: the symbol, its label in words and the value, on a light band.</summary>
+    private static Text Row(Transform card, string name, float y, string symbol, string words, string value)
     {
-        if (name == "Coins")
-        {
-            SceneKit.Image(name + "Icon", card, Middle, new Vector2(-120f, y), new Vector2(64f, 64f), Color.white, "Texture/Ui/cn/Main/coin").raycastTarget = false;
-        }
-
-        return SceneKit.Text(name, card, Middle, new Vector2(name == "Coins" ? 60f : 0f, y), new Vector2(300f, 80f), value, 52, Ink, name == "Coins" ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter);
+        var band = SceneKit.Image(name + "Row", card, Middle, new Vector2(0f, y), new Vector2(500f, 84f), new Color(1f, 0.86f, 0.62f, 0.45f));
+        band.raycastTarget = false;
+        SceneKit.Glyph(name + "Icon", band.transform, SceneKit.Anchor(0f, 0.5f), new Vector2(50f, 0f), 72f, symbol);
+        SceneKit.Words(name + "Label", band.transform, SceneKit.Anchor(0f, 0.5f), new Vector2(205f, 0f), new Vector2(230f, 70f), words);
+        var number = SceneKit.Text(name, band.transform, SceneKit.Anchor(1f, 0.5f), new Vector2(-90f, 0f), new Vector2(150f, 70f), value, 50, SceneKit.Ink, TextAnchor.MiddleRight);
+        number.fontStyle = FontStyle.Bold;
+        SceneKit.FitText(number, 50);
+        SceneKit.Edge(number, new Color(1f, 1f, 1f, 0.9f), 2f);
+        return number;
     }
 
     private static PauseView BuildPause(Transform canvas)
     {
         var view = Hidden<PauseView>(canvas, "PauseView");
-        var card = Card(view.transform, 620f);
-        SceneKit.Text("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -90f), new Vector2(560f, 100f), "II", 72, Ink);
-        SceneKit.Button("Continue", card, Middle, new Vector2(0f, 60f), new Vector2(420f, 110f), Accent, view.ClickContinue, caption: Say("continue"));
-        SceneKit.Button("Restart", card, Middle, new Vector2(0f, -80f), new Vector2(420f, 110f), Calm, view.ClickRestart, caption: Say("reen"));
-        SceneKit.Button("Back", card, Middle, new Vector2(0f, -220f), new Vector2(420f, 110f), new Color(0.6f, 0.6f, 0.65f), view.ClickBack, caption: Say("home"));
+        var card = Card(view.transform, 660f);
+        SceneKit.Title("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -110f), new Vector2(480f, 140f), "Pause/title");
+        SceneKit.KitButton("Continue", card, Middle, new Vector2(0f, 50f), new Vector2(440f, 116f), KitTone.Green, view.ClickContinue, caption: Say("continue"), fontSize: 48);
+        SceneKit.KitButton("Restart", card, Middle, new Vector2(0f, -90f), new Vector2(440f, 116f), KitTone.Blue, view.ClickRestart, words: "Words/restart");
+        SceneKit.KitButton("Back", card, Middle, new Vector2(0f, -230f), new Vector2(440f, 116f), KitTone.Grey, view.ClickBack, words: "Words/home");
         return view;
     }
 
     private static UnlockSkinView BuildUnlockSkin(Transform canvas)
     {
         var view = Hidden<UnlockSkinView>(canvas, "UnlockSkinView");
-        var card = Card(view.transform, 700f);
-        view.Title = SceneKit.Image("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -100f), new Vector2(480f, 140f), Color.white);
-        view.m_SkinIcon = SceneKit.Image("SkinIcon", card, Middle, new Vector2(0f, 40f), new Vector2(220f, 220f), Color.white);
-        SceneKit.Button("Trial", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 200f), new Vector2(420f, 110f), Accent, view.ClcikTrial, caption: Say("trial"));
-        SceneKit.Button("Close", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 80f), new Vector2(320f, 80f), new Color(0.6f, 0.6f, 0.65f), view.ClickClose, caption: Say("thanks"), fontSize: 32);
-        return view;
-    }
-
-    private static T Simple<T>(Transform canvas, string name, string title, Func<T, Action> close) where T : MonoBehaviour, new()
-    {
-        var view = Hidden<T>(canvas, name);
-        var card = Card(view.transform, 700f);
-        SceneKit.Text("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -90f), new Vector2(560f, 100f), title, 60, Ink);
-        SceneKit.Button("Close", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 90f), new Vector2(320f, 90f), Calm, close(view), caption: "OK");
+        var card = Card(view.transform, 740f);
+        view.Title = SceneKit.Title("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -110f), new Vector2(520f, 150f));
+        SceneKit.Image("Glow", card, Middle, new Vector2(0f, 60f), new Vector2(260f, 260f), Color.white, SceneKit.KitFolder + "glow").raycastTarget = false;
+        view.m_SkinIcon = SceneKit.Image("SkinIcon", card, Middle, new Vector2(0f, 60f), new Vector2(220f, 220f), Color.white);
+        view.m_SkinIcon.raycastTarget = false;
+        SceneKit.KitButton("Trial", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 220f), new Vector2(440f, 116f), KitTone.Purple, view.ClcikTrial, caption: Say("trial"), icon: "video", fontSize: 48);
+        SceneKit.KitButton("Close", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 96f), new Vector2(340f, 96f), KitTone.Grey, view.ClickClose, words: "Words/thanks");
         return view;
     }
 
@@ -111,9 +130,21 @@ public static partial class GameScene
     {
         var root = SceneKit.Fill("PublicView", canvas);
         var view = root.gameObject.AddComponent<PublicView>();
-        view.m_Tips = SceneKit.Image("Tips", root, Middle, Vector2.Zero, new Vector2(420f, 90f), new Color(1f, 1f, 1f, 0f));
-        view.m_Tips.raycastTarget = false;
+        var banner = SceneKit.Image("SaveFailure", root, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -70f), new Vector2(680f, 120f), new Color(0.55f, 0.1f, 0.1f, 0.92f));
+        banner.raycastTarget = false;
+        var notice = root.gameObject.AddComponent<SaveFailureNotice>();
+        notice.m_banner = banner.gameObject;
+        notice.m_txtNotice = SceneKit.Text("Text", banner.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(650f, 110f), string.Empty, 26, Color.white);
+        banner.gameObject.SetActive(false);
         return view;
+    }
+
+    // The tip is said over whatever screen asked for it (the shop, as a rule), so it lies above them all.
+    private static void BuildTip(Transform canvas, PublicView view)
+    {
+        var layer = SceneKit.Fill("TipLayer", canvas);
+        view.m_Tips = SceneKit.Image("Tips", layer, Middle, Vector2.Zero, new Vector2(460f, 100f), new Color(1f, 1f, 1f, 0f), SceneKit.LanguageFolder() + "Public/tips");
+        view.m_Tips.raycastTarget = false;
     }
 
     /// <summary>A text of the language tables in the game's language.</summary>

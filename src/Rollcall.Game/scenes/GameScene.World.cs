@@ -22,6 +22,10 @@ public static partial class GameScene
         body.isKinematic = true;
         ball.AddComponent<SphereCollider>().radius = 0.6f;
 
+        // Knocked-off followers lie on the floor without blocking the ball; it picks them up again.
+        Physics.IgnoreLayerCollision(Layers.Player, Layers.Fallen);
+        Physics.gravity = new Vector3(0f, -RunRules.Gravity, 0f);
+
         var aimTrail = SceneKit.Child("effect_tuowei", ball.transform);
         var aimRenderer = aimTrail.AddComponent<TrailRenderer>();
         aimRenderer.time = 0.6f;
@@ -55,6 +59,7 @@ public static partial class GameScene
         camera.AddComponent<Rollcall.Platform.Audio.AudioListener>();
         var flow = camera.AddComponent<CameraFlow>();
         flow.target = ball.transform;
+        camera.AddComponent<CameraShark>();
 
         var sky = SceneKit.Child("Sky", camera.transform, new Vector3(0f, 0f, 1100f));
         sky.transform.localScale = new Vector3(4000f, 4000f, 1f);

@@ -6,7 +6,7 @@ namespace Rollcall.Game.Scenes;
 /// Helpers for assembling a scene in code. Roots are made inactive and switched on together at the end,
 /// so every component's first calls see its references already wired, as they would in an edited scene.
 /// </summary>
-internal sealed class SceneKit
+internal sealed partial class SceneKit
 {
     private readonly List<GameObject> _roots = new();
 

@@ -34,6 +34,9 @@ public sealed class MainView : MonoBehaviour
     public PublicView m_PublicView = null!;
     public bool m_IsSetting;
 
+    /// <summary>The frame whose back press closed something, so no other screen acts on it again.</summary>
+    internal int m_BackPressFrame = -1;
+
     private static UserInfo Profile => GameManager.Instance.m_UserInfo;
 
     protected override void Start()
@@ -52,7 +55,7 @@ public sealed class MainView : MonoBehaviour
     {
         AudioManager.PlayBGM("BGM/main");
         m_NowLv.text = GameView.Decimal(Profile.m_missInd);
-        m_NextLv.text = GameView.Decimal(Profile.m_missInd + 1);
+        m_NextLv.text = (Profile.m_missInd + 1L).ToString(System.Globalization.CultureInfo.InvariantCulture);
         m_CoinNum.text = Profile.m_coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         m_GameView.InitGame();
         ApplyMusic();
@@ -73,7 +76,7 @@ public sealed class MainView : MonoBehaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.GetKeyDown(KeyCode.Escape) && !BackKey.Press(this))
         {
             AndroidControl.Instance.CallAndroidExit();
         }

@@ -1,6 +1,7 @@
 using Rollcall.Game.Bridge;
 using Rollcall.Game.Gameplay;
 using Rollcall.Game.State;
+using Rollcall.Platform.Tweening;
 using Rollcall.Platform.UI;
 
 namespace Rollcall.Game.Screens;
@@ -13,12 +14,49 @@ public sealed class ResultView : MonoBehaviour
     public Text m_txtAim = null!;
     public Text m_txtCoin = null!;
     public GameObject m_AdBtn = null!;
+    public Transform? m_CoinIcon;
+    public GameObject[] m_FlyingCoins = [];
     public int m_Coin;
+
+    /// <summary>Counts the coin total up on <see cref="m_txtCoin"/> when the scene gives one.</summary>
+    public NumberRoll? CoinRoll;
 
     // The trial query may leave the screen open for a while; a second tap on close must not pay again.
     private bool _credited;
 
+    public const int FlyingCoinCount = 8;
+    public const float CoinFlight = 0.45f;
+    public const float CoinGap = 0.07f;
+
     private static UserInfo Profile => GameManager.Instance.m_UserInfo;
+
+    // Each coin leaves a row at its own fixed place (no random draw, so the screen looks the same every time)
+    // and lands on the total's coin, one after another.
+    private void FlyCoins()
+    {
+        if (m_CoinIcon == null)
+        {
+            return;
+        }
+
+        var goal = m_CoinIcon.position;
+        var rows = m_txtRole.transform.parent ?? m_txtRole.transform;
+        var aim = m_txtAim.transform.parent ?? m_txtAim.transform;
+        for (var i = 0; i < m_FlyingCoins.Length; i++)
+        {
+            var coin = m_FlyingCoins[i];
+            DOTween.Kill(coin.transform);
+            var from = (i % 2 == 0 ? rows : aim).position + new Vector3(-150f + (i * 40f), 0f, 0f);
+            coin.transform.position = from;
+            coin.transform.localScale = Vector3.One;
+            coin.SetActive(true);
+            coin.transform.DOMove(goal, CoinFlight)
+                .SetDelay(i * CoinGap)
+                .SetEase(Ease.InQuad)
+                .OnComplete(() => coin.SetActive(false))
+                .SetTarget(coin.transform);
+        }
+    }
 
     public void ShowView()
     {
@@ -31,7 +69,9 @@ public sealed class ResultView : MonoBehaviour
         m_txtRole.text = "x " + GameView.Decimal(view.m_RoleCount);
         m_txtAim.text = "+" + GameView.Decimal(view.m_AimScore);
         m_txtCoin.text = "x " + GameView.Decimal(m_Coin);
-        Profile.m_missInd++;
+        CoinRoll?.Roll(m_Coin);
+        FlyCoins();
+        Profile.m_missInd = Counters.Next(Profile.m_missInd);
         GameManager.Instance.OnPause();
         AdControl.Instance.IsCacheAd(() => m_AdBtn.SetActive(true), () => m_AdBtn.SetActive(false));
         var folder = GameManager.Instance.m_Language == "cn" ? "Texture/Ui/cn/Result/" : "Texture/Ui/en/Result/";
@@ -50,7 +90,7 @@ public sealed class ResultView : MonoBehaviour
                 }
 
                 _credited = true;
-                Profile.m_coins += 5L * m_Coin;
+                Profile.m_coins = Counters.Add(Profile.m_coins, 5L * m_Coin);
                 gameObject.SetActive(false);
                 MainView.m_this!.ShowView();
                 GameManager.Instance.OnPause();
@@ -66,7 +106,7 @@ public sealed class ResultView : MonoBehaviour
         }
 
         _credited = true;
-        Profile.m_coins += m_Coin;
+        Profile.m_coins = Counters.Add(Profile.m_coins, m_Coin);
         GameManager.Instance.OnPause();
         SkinTrialOffer.Leave(gameObject);
     }

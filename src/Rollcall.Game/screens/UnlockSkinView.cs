@@ -12,6 +12,15 @@ public sealed class UnlockSkinView : MonoBehaviour
     public Image m_SkinIcon = null!;
     public int m_TrialInd;
 
+    // The offer opens after a run, while the home screen is hidden: the back key closes it from here.
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape) && MainView.m_this is { } main)
+        {
+            BackKey.Press(main);
+        }
+    }
+
     public void ShowView()
     {
         InitView();

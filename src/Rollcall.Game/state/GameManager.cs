@@ -46,12 +46,12 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Adds a signed amount of coins and saves; refuses (false, nothing changed) a negative balance.</summary>
     public bool addCoins(int coins)
     {
-        if (m_UserInfo.m_coins + coins < 0)
+        if (Counters.Add(m_UserInfo.m_coins, coins) < 0)
         {
             return false;
         }
 
-        m_UserInfo.m_coins += coins;
+        m_UserInfo.m_coins = Counters.Add(m_UserInfo.m_coins, coins);
         EventsMgr.Instance.TriggerEvent(EventKeys.Coin_Reflush, null);
         OnPause();
         return true;
@@ -59,12 +59,12 @@ public sealed class GameManager : Singleton<GameManager>
 
     public bool addDiamonds(int diamonds)
     {
-        if (m_UserInfo.m_diamonds + diamonds < 0)
+        if (Counters.Add(m_UserInfo.m_diamonds, diamonds) < 0)
         {
             return false;
         }
 
-        m_UserInfo.m_diamonds += diamonds;
+        m_UserInfo.m_diamonds = Counters.Add(m_UserInfo.m_diamonds, diamonds);
         OnPause();
         return true;
     }

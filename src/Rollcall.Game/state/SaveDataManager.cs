@@ -37,11 +37,16 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
             return false;
         }
 
-        var stored = Parse(text);
+        var stored = Parse(text, out var unread);
         if (stored == null)
         {
-            KeepUnreadable(text);
+            KeepUnreadable(text, "is not readable; starting from the default profile");
             return false;
+        }
+
+        if (unread.Count > 0)
+        {
+            KeepUnreadable(text, $"has members that could not be read and take their initial values ({string.Join(", ", unread)}); the rest is kept");
         }
 
         m_Data = stored;
@@ -64,18 +69,14 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
     internal static string ToJson(Data data) => JsonSerializer.Serialize(data, SaveDataJson.Default.Data);
 
     /// <summary>The record of a stored text, mended where members are missing or arrays have another length; none when the text is not a record.</summary>
-    internal static Data? Parse(string text)
-    {
-        Data? data;
-        try
-        {
-            data = JsonSerializer.Deserialize(text, SaveDataJson.Default.Data);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
+    internal static Data? Parse(string text) => Parse(text, out _);
 
+    /// <summary>As <see cref="Parse(string)"/>, naming the members that could not be read and took their initial values.</summary>
+    internal static Data? Parse(string text, out IReadOnlyList<string> unread)
+    {
+        var reader = new SaveDataReader();
+        var data = reader.Read(text);
+        unread = reader.Unread;
         if (data == null)
         {
             return null;
@@ -93,7 +94,7 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
     /// An unreadable record is copied to a file beside the preferences before the default profile takes
     /// over, because the first save point will replace it in the store.
     /// </summary>
-    private static void KeepUnreadable(string text)
+    private static void KeepUnreadable(string text, string what)
     {
         var stamp = Application.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var folder = Application.persistentDataPath;
@@ -107,11 +108,11 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
         {
             Directory.CreateDirectory(folder);
             File.WriteAllText(path, text);
-            Debug.LogWarning($"The stored \"{SaveKey}\" is not readable; starting from the default profile. The old text is kept in {path}.");
+            Debug.LogWarning($"The stored \"{SaveKey}\" {what}. The old text is kept in {path}.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"The stored \"{SaveKey}\" is not readable; starting from the default profile. It could not be copied ({error.Message}); the old text follows: {text}");
+            Debug.LogWarning($"The stored \"{SaveKey}\" {what}. It could not be copied ({error.Message}); the old text follows: {text}");
         }
     }
 }

@@ -167,9 +167,21 @@ public sealed partial class AssetBundle
                 return null;
             }
 
-            var asset = path.EndsWith(AssetBundleManifest.EntryExtension, StringComparison.OrdinalIgnoreCase)
-                ? AssetBundleManifest.Parse(bytes)
-                : Decoder.Decode(path, bytes);
+            object? asset;
+            try
+            {
+                asset = path.EndsWith(AssetBundleManifest.EntryExtension, StringComparison.OrdinalIgnoreCase)
+                    ? AssetBundleManifest.Parse(bytes)
+                    : Decoder.Decode(path, bytes);
+            }
+            catch (Exception error) when (error is System.Text.Json.JsonException or InvalidDataException or InvalidOperationException
+                or ArgumentException or FormatException or IndexOutOfRangeException or OverflowException or NotSupportedException)
+            {
+                // A damaged asset is none, like a missing one; the bundle's other assets stay usable.
+                Rollcall.Platform.Logging.Debug.LogError($"The asset {path} of the AssetBundle '{name}' cannot be decoded: {error.Message}");
+                asset = null;
+            }
+
             if (asset is Asset named)
             {
                 var fileName = path[(path.LastIndexOf('/') + 1)..];

@@ -24,7 +24,75 @@ public static class MediaHeaders
             FilePath = filePath,
             EncodedBytes = filePath == null ? bytes : null,
         };
-        return Sprite.Create(texture, name);
+        var (density, border) = PngLayout(bytes);
+        return new Sprite
+        {
+            texture = texture,
+            rect = new System.Numerics.Vector4(0, 0, width, height),
+            name = name,
+            ResourcePath = resourcePath,
+            pixelsPerUnit = 100f * density,
+            border = border,
+        };
+    }
+
+    /// <summary>
+    /// How a PNG asks to be laid out: its pixel density against the usual 72 per inch (a "pHYs" chunk of
+    /// 5669 pixels per metre is a picture painted at twice the size), and the borders of a picture that
+    /// stretches only in its middle (a "tEXt" chunk "slice" with left, bottom, right and top in pixels).
+    /// </summary>
+    public static (float Density, System.Numerics.Vector4 Border) PngLayout(ReadOnlySpan<byte> bytes)
+    {
+        var density = 1f;
+        var border = System.Numerics.Vector4.Zero;
+        var at = 8;
+        while (at + 12 <= bytes.Length)
+        {
+            var size = BinaryPrimitives.ReadUInt32BigEndian(bytes[at..]);
+            var body = at + 8;
+            if (size > (uint)(bytes.Length - body) || IsTag(bytes, at + 4, "IDAT"))
+            {
+                break;
+            }
+
+            if (IsTag(bytes, at + 4, "pHYs") && size == 9 && bytes[body + 8] == 1)
+            {
+                var perMetre = BinaryPrimitives.ReadUInt32BigEndian(bytes[body..]);
+                if (perMetre > 0 && perMetre == BinaryPrimitives.ReadUInt32BigEndian(bytes[(body + 4)..]))
+                {
+                    // 2835 pixels per metre is 72 per inch; round to quarters so 5669 reads as exactly 2.
+                    density = Math.Clamp(MathF.Round(perMetre / 2834.6457f * 4f) / 4f, 0.25f, 8f);
+                }
+            }
+            else if (IsTag(bytes, at + 4, "tEXt") && size > 6 && IsTag(bytes, body, "slice\0"))
+            {
+                border = ParseBorder(Encoding.Latin1.GetString(bytes.Slice(body + 6, (int)size - 6)));
+            }
+
+            at = body + (int)size + 4;
+        }
+
+        return (density, border);
+    }
+
+    private static System.Numerics.Vector4 ParseBorder(string text)
+    {
+        var parts = text.Split(',');
+        Span<float> values = stackalloc float[4];
+        if (parts.Length != 4)
+        {
+            return System.Numerics.Vector4.Zero;
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            if (!float.TryParse(parts[i], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out values[i]) || values[i] < 0f)
+            {
+                return System.Numerics.Vector4.Zero;
+            }
+        }
+
+        return new System.Numerics.Vector4(values[0], values[1], values[2], values[3]);
     }
 
     /// <summary>A clip from a WAV or OGG Vorbis file, told apart by their first bytes.</summary>

@@ -13,6 +13,12 @@ public sealed class Sprite : Asset
     /// <summary>Pixels per world unit when drawn in the scene.</summary>
     public float pixelsPerUnit { get; init; } = 100f;
 
+    /// <summary>
+    /// The edges that keep their size when a sliced image stretches the sprite (left, bottom, right, top, in
+    /// texture pixels); zero for a sprite that stretches whole.
+    /// </summary>
+    public Vector4 border { get; init; }
+
     public float width => rect.Z;
 
     public float height => rect.W;

@@ -25,6 +25,9 @@ public static class EngineLog
         }
     }
 
+    /// <summary>Whether any sink is attached.</summary>
+    public static bool HasSinks => Volatile.Read(ref _sinks).Length > 0;
+
     public static void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
@@ -34,7 +37,7 @@ public static class EngineLog
             {
                 sink.Write(entry);
             }
-            catch (Exception error) when (error is IOException or ObjectDisposedException)
+            catch (Exception error) when (error is IOException or ObjectDisposedException or UnauthorizedAccessException)
             {
                 // A full disk, a closed console or a log file closed at shutdown must not stop the game.
             }

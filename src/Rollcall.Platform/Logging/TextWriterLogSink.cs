@@ -23,8 +23,16 @@ public sealed class TextWriterLogSink : ILogSink, IDisposable
         return new TextWriterLogSink(new StreamWriter(stream, new System.Text.UTF8Encoding(false)) { AutoFlush = true }, ownsWriter: true);
     }
 
+    /// <summary>Lines below this level are left out (the console shows warnings and errors, the file everything).</summary>
+    public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
+
     public void Write(in LogEntry entry)
     {
+        if (entry.Level < MinimumLevel)
+        {
+            return;
+        }
+
         var level = entry.Level switch
         {
             LogLevel.Warning => "WARN ",

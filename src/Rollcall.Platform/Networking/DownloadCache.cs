@@ -77,6 +77,15 @@ public sealed class DownloadCache
         }
     }
 
+    /// <summary>Removes the saved file of this URL in this version, if there is one.</summary>
+    public void Remove(string url, uint version)
+    {
+        lock (_gate)
+        {
+            TryDelete(FileFor(url, version));
+        }
+    }
+
     /// <summary>Removes every saved file.</summary>
     public bool ClearCache()
     {

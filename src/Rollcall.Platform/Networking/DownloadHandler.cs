@@ -24,6 +24,8 @@ public class DownloadHandler
     {
     }
 
+    internal void ClearDecodeError() => DecodeError = null;
+
     internal void Finish(byte[]? bytes)
     {
         _data = bytes;

@@ -21,13 +21,28 @@ public sealed partial class WebRequest
             limit.CancelAfter(TimeSpan.FromSeconds(timeout));
         }
 
+        using var idle = CancellationTokenSource.CreateLinkedTokenSource(limit.Token);
+        _idle = idle;
         try
         {
+            if (_localPath != null)
+            {
+                return Prepared(await ReadFile(_localPath, idle.Token).ConfigureAwait(false));
+            }
+
             if (_cache != null && _cache.TryRead(url, _version, out var cached))
             {
                 Volatile.Write(ref _total, cached.Length);
                 Volatile.Write(ref _received, cached.Length);
-                return Prepared(new Outcome(cached, 200, null, WebRequestResult.Success));
+                var fromCache = Prepared(new Outcome(cached, 200, null, WebRequestResult.Success));
+                if (downloadHandler.DecodeError == null)
+                {
+                    return fromCache;
+                }
+
+                // A saved file that no longer decodes counts as absent: it goes, and the answer is fetched again.
+                _cache.Remove(url, _version);
+                downloadHandler.ClearDecodeError();
             }
 
             if (!Uri.TryCreate(url, UriKind.Absolute, out var address))
@@ -37,8 +52,8 @@ public sealed partial class WebRequest
 
             var outcome = address.Scheme switch
             {
-                "http" or "https" => await ReadHttp(address, limit.Token).ConfigureAwait(false),
-                "file" => await ReadFile(address.LocalPath, limit.Token).ConfigureAwait(false),
+                "http" or "https" => await ReadHttp(address, idle.Token).ConfigureAwait(false),
+                "file" => await ReadFile(address.LocalPath, idle.Token).ConfigureAwait(false),
                 _ => new Outcome(null, 0, $"Unsupported protocol: {address.Scheme}", WebRequestResult.ConnectionError),
             };
 
@@ -58,6 +73,10 @@ public sealed partial class WebRequest
         catch (OperationCanceledException)
         {
             return new Outcome(null, 0, cancel.IsCancellationRequested ? "Request aborted" : "Request timeout", WebRequestResult.ConnectionError);
+        }
+        catch (ResponseTooLargeException tooLarge)
+        {
+            return new Outcome(null, 0, tooLarge.Message, WebRequestResult.DataProcessingError);
         }
         catch (Exception failure)
         {
@@ -84,6 +103,7 @@ public sealed partial class WebRequest
         HttpResponseMessage response;
         try
         {
+            StillWaiting();
             response = await Http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
         }
         catch (HttpRequestException failure)
@@ -101,7 +121,7 @@ public sealed partial class WebRequest
                 await using var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
                 body = await ReadAll(stream, cancel).ConfigureAwait(false);
             }
-            catch (Exception failure) when (failure is IOException or HttpRequestException)
+            catch (Exception failure) when (failure is (IOException and not ResponseTooLargeException) or HttpRequestException)
             {
                 return new Outcome(null, code, $"Connection dropped: {failure.GetBaseException().Message}", WebRequestResult.ConnectionError);
             }
@@ -116,16 +136,30 @@ public sealed partial class WebRequest
         }
     }
 
+    // Restarts the silence allowance: a server that stops sending ends the request instead of holding it for good.
+    private void StillWaiting()
+    {
+        if (idleTimeout > 0)
+        {
+            _idle?.CancelAfter(TimeSpan.FromSeconds(idleTimeout));
+        }
+    }
+
     private async Task<Outcome> ReadFile(string path, CancellationToken cancel)
     {
         try
         {
+            if (Storage.UnixFiles.KindOf(path) == Storage.FileKind.Other)
+            {
+                return new Outcome(null, 0, $"Cannot read file: {path} is not a regular file", WebRequestResult.ConnectionError);
+            }
+
             await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, ChunkSize, useAsync: true);
             Volatile.Write(ref _total, stream.Length);
             var body = await ReadAll(stream, cancel).ConfigureAwait(false);
             return new Outcome(body, 200, null, WebRequestResult.Success);
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        catch (Exception failure) when (failure is (IOException and not ResponseTooLargeException) or UnauthorizedAccessException)
         {
             return new Outcome(null, 0, $"Cannot read file: {failure.Message}", WebRequestResult.ConnectionError);
         }
@@ -134,14 +168,26 @@ public sealed partial class WebRequest
     private async Task<byte[]> ReadAll(Stream stream, CancellationToken cancel)
     {
         var total = Volatile.Read(ref _total);
-        using var body = total > 0 ? new MemoryStream((int)Math.Min(total, int.MaxValue)) : new MemoryStream();
+        if (total > maxResponseBytes)
+        {
+            throw new ResponseTooLargeException(total, maxResponseBytes);
+        }
+
+        using var body = total > 0 ? new MemoryStream((int)total) : new MemoryStream();
         var chunk = new byte[ChunkSize];
         while (true)
         {
+            StillWaiting();
             var read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false);
             if (read == 0)
             {
                 break;
+            }
+
+            // Counted after decompression: a small packed answer may not grow without end.
+            if (body.Length + read > maxResponseBytes)
+            {
+                throw new ResponseTooLargeException(body.Length + read, maxResponseBytes);
             }
 
             body.Write(chunk, 0, read);
@@ -155,4 +201,7 @@ public sealed partial class WebRequest
 
         return body.ToArray();
     }
+
+    private sealed class ResponseTooLargeException(long size, long limit)
+        : IOException($"The answer is larger than the {limit} bytes allowed ({size} bytes or more)");
 }

@@ -10,7 +10,15 @@ namespace Rollcall.Platform.Networking;
 public sealed partial class WebRequest : IDisposable
 {
     private readonly CancellationTokenSource _cancel = new();
+    /// <summary>Largest answer kept, after decompression, unless a request says otherwise.</summary>
+    public const long DefaultMaxResponseBytes = 128L * 1024 * 1024;
+
+    /// <summary>Seconds a transfer may go without a byte before it ends with "Request timeout", unless a request says otherwise.</summary>
+    public const int DefaultIdleTimeoutSeconds = 30;
+
     private DownloadCache? _cache;
+    private string? _localPath;
+    private CancellationTokenSource? _idle;
     private uint _version;
     private Task<Outcome>? _work;
     private long _received;
@@ -21,6 +29,18 @@ public sealed partial class WebRequest : IDisposable
     {
         this.url = url;
         this.downloadHandler = downloadHandler;
+    }
+
+    /// <summary>
+    /// A read of a local file by its path, not by a built address, so no character of the path (a "#",
+    /// a "%41", a "?") changes which file is read.
+    /// </summary>
+    public static WebRequest GetFile(string path, DownloadHandler downloadHandler)
+    {
+        var full = Path.GetFullPath(path);
+        // The address is only shown (url); the read goes by the path.
+        var shown = Uri.TryCreate(full, UriKind.Absolute, out var address) ? address.AbsoluteUri : "file://" + full;
+        return new WebRequest(shown, downloadHandler) { _localPath = full };
     }
 
     /// <summary>A plain read: the answer's bytes and text.</summary>
@@ -53,6 +73,12 @@ public sealed partial class WebRequest : IDisposable
 
     /// <summary>Seconds before the transfer gives up; 0 waits as long as it takes.</summary>
     public int timeout { get; set; }
+
+    /// <summary>Seconds without a byte (before the headers or between parts of the answer) before the transfer gives up; 0 waits for good.</summary>
+    public int idleTimeout { get; set; } = DefaultIdleTimeoutSeconds;
+
+    /// <summary>Largest answer, in bytes after decompression; a larger one ends the request with an error.</summary>
+    public long maxResponseBytes { get; set; } = DefaultMaxResponseBytes;
 
     /// <summary>True once the transfer has ended, with or without error.</summary>
     public bool isDone

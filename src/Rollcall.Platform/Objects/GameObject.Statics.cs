@@ -170,6 +170,23 @@ public sealed partial class GameObject
         }
     }
 
+    /// <summary>Marks this subtree and its components destroyed without a call to any of them (the host is disposed).</summary>
+    internal void MarkDestroyedQuietly()
+    {
+        IsDestroyPending = true;
+        IsDestroyed = true;
+        _activeInHierarchy = false;
+        for (var i = 0; i < _components.Count; i++)
+        {
+            _components[i].IsDestroyed = true;
+        }
+
+        foreach (var child in _transform.Children)
+        {
+            child.gameObject.MarkDestroyedQuietly();
+        }
+    }
+
     private void TearDownSubtree()
     {
         IsDestroyPending = true;

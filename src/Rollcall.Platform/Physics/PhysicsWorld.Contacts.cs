@@ -12,7 +12,6 @@ public sealed partial class PhysicsWorld
     // Contacts count from this close: the solver holds resting and swept bodies a hair apart.
     private const float ContactSkin = 0.05f;
 
-    private readonly object _recordGate = new();
     private readonly List<ContactPair> _triggerCandidates = new();
     private readonly List<ContactEvent> _events = new();
     private readonly Collision _collision = new(null!);
@@ -41,10 +40,8 @@ public sealed partial class PhysicsWorld
             (a, b) = (b, a);
         }
 
-        lock (_recordGate)
-        {
-            _current.TryAdd(key, new ContactPair(a, b, trigger));
-        }
+        // The world steps on this thread alone (reproducible), so the filters that call here never race.
+        _current.TryAdd(key, new ContactPair(a, b, trigger));
     }
 
     private bool ShouldTest(Collider a, Collider b) =>
@@ -53,10 +50,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A pair with a trigger that the broad phase found; tested exactly after the step.</summary>
     private void RecordTriggerCandidate(Collider a, Collider b)
     {
-        lock (_recordGate)
-        {
-            _triggerCandidates.Add(new ContactPair(a, b, true));
-        }
+        _triggerCandidates.Add(new ContactPair(a, b, true));
     }
 
     private void FindTriggerOverlaps()
@@ -118,7 +112,10 @@ public sealed partial class PhysicsWorld
         _current.Clear();
 
         // Jitter finds pairs in no fixed order, so calls go out by collider ids: a seeded run replays the same.
-        _events.Sort(EventOrder.Instance);
+        if (_events.Count > 1)
+        {
+            _events.Sort(EventOrder.Compare);
+        }
 
         for (var i = 0; i < _events.Count; i++)
         {
@@ -215,7 +212,12 @@ public sealed partial class PhysicsWorld
     {
         public static readonly EventOrder Instance = new();
 
-        public int Compare(ContactEvent x, ContactEvent y)
+        // One delegate for every sort: sorting with the comparer object would wrap it in a new one each time.
+        public static readonly Comparison<ContactEvent> Compare = Instance.Order;
+
+        int IComparer<ContactEvent>.Compare(ContactEvent x, ContactEvent y) => Order(x, y);
+
+        private int Order(ContactEvent x, ContactEvent y)
         {
             var byPhase = IsExit(x.Kind).CompareTo(IsExit(y.Kind));
             return byPhase != 0 ? -byPhase : x.Key.CompareTo(y.Key);
@@ -234,7 +236,6 @@ public sealed partial class PhysicsWorld
                 return true;
             }
 
-            // Thread-safe: the dictionary is only read while the world steps; records take a lock.
             var colliderA = owner.OwnerOf(a);
             var colliderB = owner.OwnerOf(b);
             if (colliderA == null || colliderB == null)

@@ -20,11 +20,9 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool OverlapsRemembered(Collider a, RigidBodyShape shapeA, Collider b, RigidBodyShape shapeB)
     {
-        var bodyA = shapeA.RigidBody!;
-        var bodyB = shapeB.RigidBody!;
-        var relative = (bodyB.Position - bodyA.Position).ToNumerics();
-        var orientationA = bodyA.Orientation.ToNumerics();
-        var orientationB = bodyB.Orientation.ToNumerics();
+        PlacementOf(a, shapeA, out var positionA, out var orientationA);
+        PlacementOf(b, shapeB, out var positionB, out var orientationB);
+        var relative = positionB - positionA;
         var key = KeyOf(a, b);
         if (_overlapMemo.TryGetValue(key, out var memo) && memo.ShapeA == shapeA && memo.ShapeB == shapeB
             && Vector3.DistanceSquared(memo.Relative, relative) < MemoTolerance * MemoTolerance
@@ -35,7 +33,7 @@ public sealed partial class PhysicsWorld
             return memo.Result;
         }
 
-        var result = Overlaps(shapeA, shapeB);
+        var result = Overlaps(shapeA, shapeB, positionA.ToJitter(), orientationA.ToJitter(), positionB.ToJitter(), orientationB.ToJitter());
         _overlapMemo[key] = new OverlapMemo(shapeA, shapeB, relative, orientationA, orientationB, result, _stepCount);
         return result;
     }
@@ -51,14 +49,28 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    /// <summary>
+    /// Where a shape's body is for the overlap tests after a step. A kinematic body is where its transform
+    /// says: one carried by a moving parent has moved with it during the step, while its Jitter body still
+    /// sits where the last sweep left it, a step behind (so a follower on the rim of the ball would part from it).
+    /// </summary>
+    private static void PlacementOf(Collider collider, RigidBodyShape shape, out Vector3 position, out Quaternion orientation)
     {
-        var bodyA = a.RigidBody!;
-        var bodyB = b.RigidBody!;
-        var orientationA = bodyA.Orientation;
-        var orientationB = bodyB.Orientation;
-        var positionA = bodyA.Position;
-        var positionB = bodyB.Position;
+        if (collider.Attached is { Kinematic: true } body)
+        {
+            var transform = body.transform;
+            position = transform.position;
+            orientation = transform.rotation;
+            return;
+        }
+
+        var raw = shape.RigidBody!;
+        position = raw.Position.ToNumerics();
+        orientation = raw.Orientation.ToNumerics();
+    }
+
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b, JVector positionA, JQuaternion orientationA, JVector positionB, JQuaternion orientationB)
+    {
         if (TrySimpleOverlap(a, b, orientationA, orientationB, positionA, positionB, out var simple))
         {
             return simple;

@@ -111,6 +111,28 @@ public sealed partial class PhysicsWorld
         collider.Attached = null;
     }
 
+    /// <summary>
+    /// Gives a built sphere its new radius in place, without taking the shape out of the world and making a
+    /// new one; false when the sphere must be built anew (not built yet, off its body's centre, or rescaled).
+    /// </summary>
+    internal bool Resize(SphereCollider sphere)
+    {
+        if (!sphere.Registered || sphere.Dirty || sphere.Shape is not SphereShape shape || sphere.BuiltScale != Collider.Abs(sphere.transform.lossyScale))
+        {
+            return false;
+        }
+
+        shape.Radius = sphere.ScaledRadius(sphere.BuiltScale);
+        var owner = sphere.Attached;
+        if (owner?.Body != null && !owner.Kinematic)
+        {
+            ApplyMass(owner);
+            owner.Body.SetActivationState(true);
+        }
+
+        return true;
+    }
+
     private static bool IsIdentity(Quaternion q) => MathF.Abs(q.W) > 0.999999f;
 
     internal Collider? OwnerOf(RigidBodyShape shape)

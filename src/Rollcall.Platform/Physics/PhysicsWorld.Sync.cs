@@ -52,7 +52,15 @@ public sealed partial class PhysicsWorld
                 body.PlacementVersion = placement;
 
                 // Kinematic bodies sweep to their transform by velocity, so dynamic ones are pushed, not overlapped.
+                // One carried by a moving body aims where the carrier takes it during this step, so that after
+                // the step it sits with its carrier (a follower on the rim of the ball stays touching it).
                 var target = transform.position;
+                var carrier = CarrierOf(body);
+                if (carrier != null)
+                {
+                    target += carrier.Body!.Velocity.ToNumerics() * deltaSeconds;
+                }
+
                 var current = raw.Position.ToNumerics();
                 var delta = target - current;
                 if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
@@ -92,6 +100,34 @@ public sealed partial class PhysicsWorld
                 body.PlacementVersion = version;
             }
         }
+    }
+
+    /// <summary>The dynamic body that carries a kinematic one (the nearest body above it), or none.</summary>
+    private Rigidbody? CarrierOf(Rigidbody body)
+    {
+        var parent = body.transform.parent;
+        if (parent == null)
+        {
+            return null;
+        }
+
+        if (parent != body.CarrierParent || body.CarrierEpoch != _carrierEpoch)
+        {
+            body.CarrierParent = parent;
+            body.CarrierEpoch = _carrierEpoch;
+            body.Carrier = null;
+            for (var t = parent; t != null; t = t.parent)
+            {
+                var above = t.gameObject.GetComponent<Rigidbody>();
+                if (above != null && above.IsRegistered)
+                {
+                    body.Carrier = above;
+                    break;
+                }
+            }
+        }
+
+        return body.Carrier is { IsRegistered: true, Kinematic: false, Frozen: false, Body: not null } carrier ? carrier : null;
     }
 
     private void SyncOut()

@@ -26,6 +26,9 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly uint[] _layerCollisions = new uint[32];
     private int _nextId;
 
+    // Changes whenever a body joins or leaves, so kinematic bodies look up their carriers again.
+    private int _carrierEpoch;
+
     internal PhysicsWorld(GameHost host)
     {
         _host = host;
@@ -137,6 +140,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void Register(Rigidbody body)
     {
+        _carrierEpoch++;
         body.World = this;
         body.IsRegistered = true;
         var raw = _world.CreateRigidBody();
@@ -161,6 +165,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void Unregister(Rigidbody body)
     {
+        _carrierEpoch++;
         body.IsRegistered = false;
         _bodies.Remove(body);
         for (var i = body.Colliders.Count - 1; i >= 0; i--)

@@ -29,6 +29,11 @@ public sealed partial class Rigidbody : Component
     internal bool Sweeping;
     internal readonly List<Collider> Colliders = new(2);
 
+    /// <summary>The nearest body above this one (a kinematic child rides on it), looked up for this parent and world epoch.</summary>
+    internal Rigidbody? Carrier;
+    internal Transform? CarrierParent;
+    internal int CarrierEpoch = -1;
+
     /// <summary>A dynamic body that fell below the world's freeze depth and is held there as a static one.</summary>
     internal bool Frozen;
 

@@ -15,17 +15,25 @@ public sealed class SphereCollider : Collider
         set => SetShapeField(ref _center, value);
     }
 
-    /// <summary>Changing the radius at run time resizes the shape from the next step.</summary>
+    /// <summary>Changing the radius at run time resizes the shape from the next step (a growing ball keeps its shape).</summary>
     public float radius
     {
         get => _radius;
-        set => SetShapeField(ref _radius, value);
+        set
+        {
+            _radius = value;
+            if (World == null || !World.Resize(this))
+            {
+                World?.MarkDirty(this);
+            }
+        }
     }
 
     internal override Vector3 LocalCenter => _center;
 
     internal override Vector3 LocalExtents => new(_radius);
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) =>
-        new SphereShape(Positive(_radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))));
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(ScaledRadius(scale));
+
+    internal float ScaledRadius(Vector3 scale) => Positive(_radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
 }

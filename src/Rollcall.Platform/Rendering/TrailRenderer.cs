@@ -49,7 +49,9 @@ public sealed class TrailRenderer : Renderer
             _count--;
         }
 
-        if (!emitting)
+        // Stopped time (a pause) adds no points: they would all stand on the newest and push the
+        // older ones out of the ring, so the ribbon would shrink away while nothing moves.
+        if (!emitting || Timing.Time.deltaTime <= 0f)
         {
             return;
         }

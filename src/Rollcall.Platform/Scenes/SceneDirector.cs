@@ -218,6 +218,26 @@ public sealed class SceneDirector
             ? definition
             : throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
 
+    /// <summary>
+    /// The host is going away: every object of its scenes, and every component on them, reads as destroyed
+    /// from now on, so a reference kept elsewhere (a static, another host's test) cannot pass for a live one.
+    /// No game code runs; the objects are not unlinked.
+    /// </summary>
+    internal void MarkAllDestroyed()
+    {
+        foreach (var scene in new[] { ActiveScene, _persistent })
+        {
+            foreach (var root in scene.Roots)
+            {
+                root.MarkDestroyedQuietly();
+            }
+
+            scene.isLoaded = false;
+        }
+
+        _pending.Clear();
+    }
+
     private void Switch(SceneDefinition definition)
     {
         var old = ActiveScene;

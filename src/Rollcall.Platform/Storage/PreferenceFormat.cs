@@ -6,7 +6,10 @@ namespace Rollcall.Platform.Storage;
 
 /// <summary>
 /// The file's form: one object with a section per kind ("strings", "ints", "floats"), so a value reads
-/// back as the kind it was written as. Indented, so a person can read and repair it.
+/// back as the kind it was written as. Indented, so a person can read and repair it. The reader is
+/// lenient where a small defect would otherwise cost the whole profile: a byte-order mark, trailing
+/// commas and comments are accepted; a section it does not know (a later version's) and an entry of the
+/// wrong kind are kept as they were and written back.
 /// </summary>
 internal static class PreferenceFormat
 {
@@ -20,28 +23,54 @@ internal static class PreferenceFormat
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static byte[] Write(Dictionary<string, PreferenceValue> values)
+    private static readonly JsonDocumentOptions ReaderOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = 64,
+    };
+
+    public static byte[] Write(Dictionary<string, PreferenceValue> values) => Write(values, PreferenceExtras.None);
+
+    public static byte[] Write(Dictionary<string, PreferenceValue> values, PreferenceExtras extras)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
-            WriteSection(writer, values, Strings, PreferenceKind.Text);
-            WriteSection(writer, values, Ints, PreferenceKind.Integer);
-            WriteSection(writer, values, Floats, PreferenceKind.Real);
+            WriteSection(writer, values, extras, Strings, PreferenceKind.Text);
+            WriteSection(writer, values, extras, Ints, PreferenceKind.Integer);
+            WriteSection(writer, values, extras, Floats, PreferenceKind.Real);
+            foreach (var (name, raw) in extras.Sections)
+            {
+                writer.WritePropertyName(name);
+                writer.WriteRawValue(raw, skipInputValidation: true);
+            }
+
             writer.WriteEndObject();
         }
 
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a whole file; false when it is not a preference file (bad JSON, wrong shape, wrong kinds).</summary>
-    public static bool TryRead(byte[] bytes, Dictionary<string, PreferenceValue> into)
+    /// <summary>Reads a whole file; false when it is not a preference file (bad JSON or bytes, not an object of objects).</summary>
+    public static bool TryRead(byte[] bytes, Dictionary<string, PreferenceValue> into) => TryRead(bytes, into, out _);
+
+    /// <summary>As <see cref="TryRead(byte[], Dictionary{string, PreferenceValue})"/>, also giving what was kept unread.</summary>
+    public static bool TryRead(byte[] bytes, Dictionary<string, PreferenceValue> into, out PreferenceExtras extras)
     {
         into.Clear();
+        extras = PreferenceExtras.None;
+        var kept = new PreferenceExtras();
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            var text = bytes.AsMemory();
+            if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+            {
+                text = text[3..];
+            }
+
+            using var document = JsonDocument.Parse(text, ReaderOptions);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -50,26 +79,40 @@ internal static class PreferenceFormat
 
             foreach (var section in root.EnumerateObject())
             {
+                var known = section.Name is Strings or Ints or Floats;
+                if (!known)
+                {
+                    kept.Sections.Add(new(section.Name, section.Value.GetRawText()));
+                    continue;
+                }
+
                 if (section.Value.ValueKind != JsonValueKind.Object)
                 {
+                    into.Clear();
                     return false;
                 }
 
                 foreach (var entry in section.Value.EnumerateObject())
                 {
-                    if (!TryReadValue(section.Name, entry.Value, out var value))
+                    if (TryReadValue(section.Name, entry.Value, out var value))
                     {
-                        return false;
+                        into[entry.Name] = value;
                     }
-
-                    into[entry.Name] = value;
+                    else
+                    {
+                        kept.Entries.Add(new(section.Name, entry.Name, entry.Value.GetRawText()));
+                    }
                 }
             }
 
+            // Kept entries whose key was read elsewhere lose to the readable value.
+            kept.Entries.RemoveAll(entry => into.ContainsKey(entry.Key));
+            extras = kept;
             return true;
         }
-        catch (JsonException)
+        catch (Exception error) when (error is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
+            // Invalid UTF-8 inside a string surfaces only when the string is read, as InvalidOperationException.
             into.Clear();
             return false;
         }
@@ -98,7 +141,7 @@ internal static class PreferenceFormat
         }
     }
 
-    private static void WriteSection(Utf8JsonWriter writer, Dictionary<string, PreferenceValue> values, string name, PreferenceKind kind)
+    private static void WriteSection(Utf8JsonWriter writer, Dictionary<string, PreferenceValue> values, PreferenceExtras extras, string name, PreferenceKind kind)
     {
         writer.WriteStartObject(name);
         foreach (var (key, value) in values)
@@ -123,6 +166,15 @@ internal static class PreferenceFormat
                     // JSON has no NaN or infinity; they are kept as text in the float section.
                     writer.WriteString(key, value.Real.ToString(CultureInfo.InvariantCulture));
                     break;
+            }
+        }
+
+        foreach (var entry in extras.Entries)
+        {
+            if (entry.Section == name && !values.ContainsKey(entry.Key))
+            {
+                writer.WritePropertyName(entry.Key);
+                writer.WriteRawValue(entry.Raw, skipInputValidation: true);
             }
         }
 

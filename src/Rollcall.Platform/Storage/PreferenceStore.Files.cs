@@ -51,9 +51,25 @@ public sealed partial class PreferenceStore
         UnixFiles.FlushFolder(Folder);
     }
 
+    // A write that failed (a full disk) leaves no half file behind; the file and its backup stay as they were.
+    private void DeleteTemporary()
+    {
+        try
+        {
+            if (UnixFiles.KindOf(TemporaryPath) == FileKind.Regular)
+            {
+                File.Delete(TemporaryPath);
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
     private void Load()
     {
         _values.Clear();
+        _extras = new PreferenceExtras();
         try
         {
             // Left by a write that did not finish; never trusted.
@@ -76,6 +92,7 @@ public sealed partial class PreferenceStore
         }
 
         _values.Clear();
+        _extras = new PreferenceExtras();
     }
 
     private bool TryLoadFrom(string path, bool isMainFile)
@@ -83,8 +100,20 @@ public sealed partial class PreferenceStore
         byte[] bytes;
         try
         {
-            if (!File.Exists(path))
+            switch (UnixFiles.KindOf(path))
             {
+                case FileKind.Missing:
+                    return false;
+                case FileKind.Other:
+                    // A folder, a pipe or a device under the file's name: reading could hang, and no write
+                    // could ever replace it, so it goes out of the way like a damaged file.
+                    SetAside(path, isMainFile, "is not a regular file");
+                    return false;
+            }
+
+            if (new FileInfo(path).Length > MaxFileBytes)
+            {
+                SetAside(path, isMainFile, $"is larger than {MaxFileBytes} bytes");
                 return false;
             }
 
@@ -96,8 +125,14 @@ public sealed partial class PreferenceStore
             return false;
         }
 
-        if (PreferenceFormat.TryRead(bytes, _values))
+        if (PreferenceFormat.TryRead(bytes, _values, out var extras))
         {
+            _extras = extras.IsEmpty ? new PreferenceExtras() : extras;
+            if (!extras.IsEmpty)
+            {
+                Debug.LogWarning($"Preference file {path} holds {extras.Sections.Count} section(s) and {extras.Entries.Count} value(s) this version does not read; they are kept as they are.");
+            }
+
             return true;
         }
 
@@ -110,14 +145,22 @@ public sealed partial class PreferenceStore
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{path}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(target) || Directory.Exists(target); n++)
+        for (var n = 1; UnixFiles.KindOf(target) != FileKind.Missing; n++)
         {
             target = $"{path}.corrupt-{stamp}-{n}";
         }
 
         try
         {
-            File.Move(path, target);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, target);
+            }
+            else
+            {
+                File.Move(path, target);
+            }
+
             Debug.LogWarning($"Preference file {path} {reason}; moved aside to {target}.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

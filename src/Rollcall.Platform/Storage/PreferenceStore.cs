@@ -13,13 +13,21 @@ public sealed partial class PreferenceStore
 
     private readonly object _gate = new();
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private PreferenceExtras _extras = new();
     private bool _dirty;
 
-    private PreferenceStore(string folder)
+    /// <summary>Largest preference file read; a bigger one is set aside unread.</summary>
+    public const long DefaultMaxFileBytes = 16L * 1024 * 1024;
+
+    private PreferenceStore(string folder, long maxFileBytes)
     {
+        MaxFileBytes = maxFileBytes;
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
     }
+
+    /// <summary>Largest file the store reads.</summary>
+    public long MaxFileBytes { get; }
 
     /// <summary>The folder that holds the file.</summary>
     public string Folder { get; }
@@ -29,13 +37,19 @@ public sealed partial class PreferenceStore
 
     public string BackupPath => FilePath + ".bak";
 
+    /// <summary>Saves that failed since the store opened; the game tells the player once it is above 0.</summary>
+    public int FailedSaves { get; private set; }
+
+    /// <summary>Where and why the last save failed, or none.</summary>
+    public string? LastSaveError { get; private set; }
+
     /// <summary>False while a file that could not be read (nor moved aside) still stands in the way; saves are refused then.</summary>
     public bool CanWrite { get; private set; } = true;
 
     /// <summary>Opens the store of <paramref name="folder"/>: the file, else its backup, else empty. Never throws for bad files.</summary>
-    public static PreferenceStore Open(string folder)
+    public static PreferenceStore Open(string folder, long maxFileBytes = DefaultMaxFileBytes)
     {
-        var store = new PreferenceStore(folder);
+        var store = new PreferenceStore(folder, maxFileBytes);
         store.Load();
         return store;
     }
@@ -82,7 +96,8 @@ public sealed partial class PreferenceStore
     {
         lock (_gate)
         {
-            if (_values.Remove(key))
+            var keptRemoved = _extras.Entries.RemoveAll(entry => entry.Key == key) > 0;
+            if (_values.Remove(key) || keptRemoved)
             {
                 _dirty = true;
                 SaveLocked();
@@ -133,19 +148,28 @@ public sealed partial class PreferenceStore
         if (!CanWrite)
         {
             Debug.LogWarning($"Preferences not saved: {FilePath} could not be read and is kept untouched.");
+            Failed($"{FilePath} could not be read and is kept untouched");
             return false;
         }
 
         try
         {
-            WriteFile(PreferenceFormat.Write(_values));
+            WriteFile(PreferenceFormat.Write(_values, _extras));
             _dirty = false;
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             Debug.LogWarning($"Preferences not saved to {FilePath}: {error.Message}");
+            DeleteTemporary();
+            Failed($"{FilePath}: {error.Message}");
             return false;
         }
+    }
+
+    private void Failed(string reason)
+    {
+        LastSaveError = reason;
+        FailedSaves++;
     }
 }

@@ -6,9 +6,47 @@ namespace Rollcall.Platform.Storage;
 /// The two file calls the durable replace needs beyond .NET's own, on Linux: flushing a folder's
 /// entries to disk, and a second name for a file (a hard link). Elsewhere both report false.
 /// </summary>
-internal static partial class UnixFiles
+public static partial class UnixFiles
 {
     private const string LibC = "libc.so.6";
+    private const int AtCurrentFolder = -100;
+    private const uint StatxType = 1;
+    private const int StatxModeOffset = 28;
+    private const int TypeMask = 0xF000;
+    private const int RegularType = 0x8000;
+
+    /// <summary>
+    /// What is at <paramref name="path"/>, without opening it: opening a pipe for reading waits for a
+    /// writer, so a file to be read is checked first. Where the kind cannot be asked, whatever is not a
+    /// folder counts as regular.
+    /// </summary>
+    public static FileKind KindOf(string path)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                Span<byte> buffer = stackalloc byte[256];
+                if (StatX(AtCurrentFolder, path, 0, StatxType, ref buffer[0]) == 0)
+                {
+                    var mode = BitConverter.ToUInt16(buffer[StatxModeOffset..]);
+                    return (mode & TypeMask) == RegularType ? FileKind.Regular : FileKind.Other;
+                }
+
+                return File.Exists(path) || Directory.Exists(path) ? FileKind.Other : FileKind.Missing;
+            }
+            catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
+            {
+            }
+        }
+
+        if (Directory.Exists(path))
+        {
+            return FileKind.Other;
+        }
+
+        return File.Exists(path) ? FileKind.Regular : FileKind.Missing;
+    }
 
     /// <summary>Flushes the folder's entries (a rename inside it); true when done.</summary>
     public static bool FlushFolder(string folder)
@@ -56,6 +94,9 @@ internal static partial class UnixFiles
 
     [LibraryImport(LibC, EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int Open(string path, int flags);
+
+    [LibraryImport(LibC, EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int StatX(int folder, string path, int flags, uint mask, ref byte buffer);
 
     [LibraryImport(LibC, EntryPoint = "fsync", SetLastError = true)]
     private static partial int FileSync(int handle);

@@ -24,13 +24,16 @@ public class Button : Selectable, IPointerClickHandler
         onClick = onClick.CopyInto(new ButtonClickedEvent());
     }
 
-    private void Press()
+    /// <summary>Presses the button as a click would: nothing happens while it is hidden or not interactable.</summary>
+    public void Press()
     {
         if (!IsActive() || !IsInteractable())
         {
             return;
         }
 
+        // One line a press: the log of a session then says what the player did before anything went wrong.
+        Logging.Debug.Log("Button pressed: " + name);
         onClick.Invoke();
     }
 }

@@ -17,6 +17,9 @@ public sealed class Canvas : MonoBehaviour
 
     public int sortingOrder;
 
+    /// <summary>Reference pixels spanned by one unit of a 3D object placed under this canvas.</summary>
+    public float modelPixelsPerUnit = 100f;
+
     /// <summary>Reference pixels are the canvas's own units.</summary>
     public float scaleFactor => 1f;
 

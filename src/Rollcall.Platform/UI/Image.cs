@@ -12,7 +12,7 @@ public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
 
-    /// <summary>How the sprite fills the rectangle; sliced and tiled draw stretched, as the sprites carry no borders.</summary>
+    /// <summary>How the sprite fills the rectangle; sliced keeps the sprite's borders at their size, tiled draws stretched.</summary>
     public enum Type
     {
         Simple,

@@ -12,6 +12,7 @@ public struct UiDrawItem
 {
     public UiDrawKind Kind;
 
+    /// <summary>The graphic drawn; none for a <see cref="UiDrawKind.Model"/>.</summary>
     public Graphic Graphic;
 
     /// <summary>The element's resolved rectangle.</summary>
@@ -42,6 +43,18 @@ public struct UiDrawItem
 
     /// <summary>The sorting order of the canvas it belongs to.</summary>
     public int SortingOrder;
+
+    /// <summary>The edge drawn under a text, when its object has an enabled <see cref="UI.Outline"/>.</summary>
+    public Outline? Outline;
+
+    /// <summary>The renderer of a <see cref="UiDrawKind.Model"/>, with its material.</summary>
+    public Rendering.MeshRenderer? Renderer;
+
+    /// <summary>The mesh of a <see cref="UiDrawKind.Model"/>.</summary>
+    public Rendering.Mesh? Mesh;
+
+    /// <summary>A model's placement in canvas space: x and y in reference pixels (y up), z towards the viewer negative.</summary>
+    public Matrix4x4 Model;
 
     public readonly Image? Image => Graphic as Image;
 

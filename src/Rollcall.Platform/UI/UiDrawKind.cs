@@ -5,4 +5,7 @@ public enum UiDrawKind
 {
     Image,
     Text,
+
+    /// <summary>A mesh of a 3D object that lives under the canvas, lit and drawn in its place among the graphics.</summary>
+    Model,
 }

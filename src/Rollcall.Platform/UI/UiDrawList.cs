@@ -1,3 +1,4 @@
+using Rollcall.Platform.Mathematics;
 using Rollcall.Platform.Objects;
 
 namespace Rollcall.Platform.UI;
@@ -58,6 +59,11 @@ public sealed class UiDrawList
             }
         }
 
+        if (state.InModel && state.Alpha > 0f)
+        {
+            AddModel(node, state);
+        }
+
         if (!hidesOwnGraphic && state.Alpha > 0f)
         {
             for (var i = 0; i < components.Count; i++)
@@ -77,6 +83,66 @@ public sealed class UiDrawList
                 Visit(children[i], state);
             }
         }
+    }
+
+    private static Outline? FindOutline(List<Component> components)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Outline { enabled: true } outline)
+            {
+                return outline;
+            }
+        }
+
+        return null;
+    }
+
+    private void AddModel(Transform node, in UiWalkState state)
+    {
+        Rendering.MeshFilter? filter = null;
+        Rendering.MeshRenderer? renderer = null;
+        var components = node.gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Rendering.MeshFilter f:
+                    filter = f;
+                    break;
+                case Rendering.MeshRenderer { enabled: true } r:
+                    renderer = r;
+                    break;
+            }
+        }
+
+        if (renderer == null || (filter?.sharedMesh ?? renderer.DrawnMesh) is not { } mesh)
+        {
+            return;
+        }
+
+        Append(new UiDrawItem
+        {
+            Kind = UiDrawKind.Model,
+            Graphic = null!,
+            Renderer = renderer,
+            Mesh = mesh,
+            Model = state.Model,
+            Color = (renderer.sharedMaterial?.color ?? Color.white) * new Color(1f, 1f, 1f, state.Alpha),
+            HasClip = state.HasClip,
+            ClipRect = state.Clip,
+            SortingOrder = _sortingOrder,
+        });
+    }
+
+    private void Append(in UiDrawItem item)
+    {
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+
+        _items[_count++] = item;
     }
 
     private void Add(Graphic graphic, Rect area, in UiWalkState state)
@@ -120,16 +186,12 @@ public sealed class UiDrawList
                 }
 
                 item.Kind = UiDrawKind.Text;
+                item.Outline = FindOutline(text.gameObject.Components);
                 break;
             default:
                 return;
         }
 
-        if (_count == _items.Length)
-        {
-            Array.Resize(ref _items, _items.Length * 2);
-        }
-
-        _items[_count++] = item;
+        Append(item);
     }
 }

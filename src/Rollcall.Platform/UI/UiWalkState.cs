@@ -14,6 +14,11 @@ internal struct UiWalkState
     public Rect Clip;
     public float Rotation;
 
+    /// <summary>True inside a 3D object under the canvas; <see cref="Model"/> then places it in canvas space.</summary>
+    public bool InModel;
+    public Matrix4x4 Model;
+    public float PixelsPerUnit;
+
     public static UiWalkState ForRoot(Transform root)
     {
         var parent = root.parent;
@@ -23,6 +28,7 @@ internal struct UiWalkState
             ParentSize = parent is RectTransform p ? p.rect.size : Vector2.Zero,
             Alpha = 1f,
             BlocksRaycasts = true,
+            PixelsPerUnit = root.gameObject.GetComponent<Canvas>()?.modelPixelsPerUnit ?? 100f,
         };
     }
 
@@ -30,6 +36,11 @@ internal struct UiWalkState
     public UiWalkState Enter(Transform node, out Rect canvasRect, out bool hidesOwnGraphic)
     {
         var next = this;
+        if (node is not RectTransform)
+        {
+            next.EnterModel(Frame, node);
+        }
+
         next.Frame = Frame.Child(node);
         var local = node is RectTransform rt ? rt.LocalRect(ParentSize) : default;
         canvasRect = RectTransform.ToCanvas(next.Frame, local);
@@ -75,6 +86,23 @@ internal struct UiWalkState
 
     public readonly bool Contains(Rect canvasRect, Vector2 point) =>
         canvasRect.Contains(point) && (!HasClip || Clip.Contains(point));
+
+    // The first plain transform under the interface is a 3D object: its own units are scaled to
+    // reference pixels there, and everything below it is placed in those units.
+    private void EnterModel(UiFrame parent, Transform node)
+    {
+        var local = Matrix4x4.CreateScale(node.localScale) * Matrix4x4.CreateFromQuaternion(node.localRotation);
+        if (InModel)
+        {
+            Model = local * Matrix4x4.CreateTranslation(node.localPosition) * Model;
+            return;
+        }
+
+        var at = parent.ToCanvas(new Vector2(node.localPosition.X, node.localPosition.Y));
+        Model = local * Matrix4x4.CreateScale(PixelsPerUnit * parent.Scale.X, PixelsPerUnit * parent.Scale.Y, PixelsPerUnit * parent.Scale.X)
+            * Matrix4x4.CreateTranslation(at.X, at.Y, node.localPosition.Z * parent.Scale.X);
+        InModel = true;
+    }
 
     private void ClipTo(Rect area)
     {

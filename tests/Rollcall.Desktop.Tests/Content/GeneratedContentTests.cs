@@ -27,8 +27,10 @@ public sealed class GeneratedContentTests : IDisposable
         {
             var sprite = _test.Host.Resources.Load<Sprite>($"Texture/Ui/{language}/{name}");
             Assert.True(sprite != null, $"Texture/Ui/{language}/{name} is missing");
-            Assert.InRange(sprite!.width, 32, 1024);
-            Assert.InRange(sprite.height, 32, 1024);
+            // Painted at twice the canvas size, and marked so: the natural size is half the pixels.
+            Assert.Equal(200f, sprite!.pixelsPerUnit);
+            Assert.InRange(sprite.width / 2f, 32, 1024);
+            Assert.InRange(sprite.height / 2f, 32, 1024);
         }
     }
 

@@ -20,15 +20,29 @@ public sealed class CommandLineTests
     public void Every_option_reaches_the_launch_options()
     {
         var (code, options, _) = Parse("--headless", "--autoplay", "--level", "12", "--lang", "cn", "--seed", "-7",
-            "--data-dir", "/tmp/x", "--size", "540x960", "--fullscreen", "--frames", "600", "--screenshot", "shot.png");
+            "--data-dir", "/tmp/x", "--size", "540x960", "--fullscreen", "--frames", "600", "--screenshot", "shot.png", "--date", "2024-03-07");
         Assert.Equal(0, code);
         Assert.Equal(
             new LaunchOptions
             {
                 Headless = true, Autoplay = true, Level = 12, Language = "cn", Seed = -7, DataDirectory = "/tmp/x",
                 Size = new WindowSize(540, 960), Fullscreen = true, Frames = 600, Screenshot = "shot.png",
+                Date = new DateOnly(2024, 3, 7),
             },
             options);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, true, false)]
+    [InlineData(new[] { "--autoplay", "human" }, true, true)]
+    [InlineData(new[] { "--autoplay", "--level", "3" }, true, false)]
+    [InlineData(new[] { "--level", "3" }, false, false)]
+    public void Autoplay_takes_an_optional_pilot(string[] args, bool autoplay, bool human)
+    {
+        var (code, options, errors) = Parse(args);
+        Assert.Equal(0, code);
+        Assert.Equal((autoplay, human), (options!.Autoplay, options.AutoplayHuman));
+        Assert.Equal(string.Empty, errors);
     }
 
     [Fact]
@@ -48,7 +62,11 @@ public sealed class CommandLineTests
     [InlineData("--size", "-5x900")]
     [InlineData("--frames", "-1")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--autoplay", "robot")]
     [InlineData("--bogus", "1")]
+    [InlineData("--date", "2024-02-30")]
+    [InlineData("--date", "7.3.2024")]
+    [InlineData("--date", "2024-3-7")]
     public void Bad_value_exits_2_with_a_message_and_does_not_start(string option, string value)
     {
         var (code, options, errors) = Parse(option, value);
@@ -56,6 +74,29 @@ public sealed class CommandLineTests
         Assert.Null(options);
         Assert.Contains("Rollcall --help", errors);
         Assert.True(errors.Length > 30, errors);
+    }
+
+    [Theory]
+    [InlineData("--level", "abc", "--level takes a whole number, not 'abc'.")]
+    [InlineData("--level", "99999999999", "--level takes a whole number up to 2147483647, not '99999999999'.")]
+    [InlineData("--level", "1000000", "--level must be from 1 to 999999.")]
+    [InlineData("--runs", "many", "--runs takes a whole number, not 'many'.")]
+    [InlineData("--seed", "1.5", "--seed takes a whole number, not '1.5'.")]
+    [InlineData("--frames", "", "--frames takes a whole number, not ''.")]
+    [InlineData("--lang", "fr", "--lang takes en (English) or cn (Chinese), not 'fr'.")]
+    public void Bad_values_are_told_in_the_player_s_words(string option, string value, string message)
+    {
+        var (_, _, errors) = Parse(option, value);
+        Assert.StartsWith(message, errors);
+        Assert.DoesNotContain("System.", errors);
+    }
+
+    [Fact]
+    public void The_highest_level_a_start_may_ask_for_is_taken()
+    {
+        var (code, options, _) = Parse("--level", "999999");
+        Assert.Equal(0, code);
+        Assert.Equal(CommandLine.MaxLevel, options!.Level);
     }
 
     [Theory]

@@ -15,8 +15,9 @@ public sealed class GameWindowTests
         using var shot = new CanvasShot(path);
         Assert.Equal((720, 1280), shot.Size);
 
-        // The logo stands on the sky in the upper quarter; the sky beside it on the same rows stays plain.
-        var sky = shot.At(360, 150);
+        // The logo stands on the sky in the upper quarter; the sky beside it on the same rows stays plain
+        // (the sky shades from top to horizon, so it is sampled on those rows).
+        var sky = shot.At(690, 272);
         var logo = shot.Share(120, 245, 600, 300, c => CanvasShot.Distance(c, sky) > 80);
         var beside = shot.Share(640, 245, 715, 300, c => CanvasShot.Distance(c, sky) <= 30);
         Assert.True(logo > 0.25 && beside > 0.9, $"logo {logo:P0} off the sky {sky}, plain sky beside it {beside:P0}");
@@ -37,7 +38,7 @@ public sealed class GameWindowTests
         // Clicks go on until the game says the run began, since the loading scene comes first.
         var script = XvfbRun.Game(folder.Path, $"--size 360x640 --frames 420 --level 3") + $" > '{log}' 2>&1 & app=$!; "
             + "w=$(xdotool search --sync --name '^Rollcall$' | head -1); "
-            + $"for i in $(seq 1 24); do grep -q 'Run started' '{log}' && break; xdotool mousemove --window $w 180 505 mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.4; done; "
+            + $"for i in $(seq 1 24); do grep -q 'Run started' '{XvfbRun.LogFile(folder.Path)}' && break; xdotool mousemove --window $w 180 505 mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.4; done; "
             + $"wait $app; code=$?; cat '{log}'; exit $code";
         var (code, output) = XvfbRun.Run(folder.Path, script);
         Assert.True(code == 0, output);

@@ -85,6 +85,7 @@ public sealed class WindowTests
             return (-1, "timed out\n" + errors.Result);
         }
 
-        return (process.ExitCode, output.Result + errors.Result);
+        var file = XvfbRun.LogFile(workFolder);
+        return (process.ExitCode, output.Result + errors.Result + (File.Exists(file) ? File.ReadAllText(file) : string.Empty));
     }
 }

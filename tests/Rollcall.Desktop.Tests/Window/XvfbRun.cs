@@ -11,6 +11,10 @@ internal static class XvfbRun
     public static string Game(string folder, string options) =>
         $"dotnet '{Executable}' --data-dir '{folder}' {options}";
 
+    /// <summary>The game's log file when its data folder is <paramref name="folder"/>: the console shows warnings only.</summary>
+    public static string LogFile(string folder) => Path.Combine(folder, "logs", "rollcall.log");
+
+    /// <summary>Runs the script; the log gives what it printed, then the game's log file in <paramref name="workFolder"/>.</summary>
     public static (int Code, string Log) Run(string workFolder, string script, bool showcase = false, int timeoutSeconds = 150)
     {
         var start = new ProcessStartInfo("xvfb-run")
@@ -34,6 +38,7 @@ internal static class XvfbRun
             return (-1, "timed out\n" + output.Result + errors.Result);
         }
 
-        return (process.ExitCode, output.Result + errors.Result);
+        var file = LogFile(workFolder);
+        return (process.ExitCode, output.Result + errors.Result + (File.Exists(file) ? File.ReadAllText(file) : string.Empty));
     }
 }

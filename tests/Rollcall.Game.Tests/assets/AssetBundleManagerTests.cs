@@ -17,7 +17,9 @@ public sealed class AssetBundleManagerTests : IDisposable
 
     private string RoleUrl => _fixture.Server.BaseUrl.TrimEnd('/') + RolePath;
 
-    private string SavedRole => Path.Combine(_fixture.CacheFolder, "Role", "Role.u3d");
+    private string SavedRole => AssetDownFileRecord.Instance.GetCacheDataSavePath(RoleUrl)!;
+
+    private string RoleRecord(string code) => $"[{{\"m_strCode\":\"{code}\",\"m_strName\":\"{AssetDownFileRecord.Instance.SavedName(RoleUrl)}\"}}]";
 
     private string RecordFile => _fixture.CacheFolder + "/_Cachedata.txt";
 
@@ -47,7 +49,7 @@ public sealed class AssetBundleManagerTests : IDisposable
         Assert.True(bundle!.Contains("Assets/AssetBundle/Prefabs/Role/Role.prefab"));
         Assert.StartsWith("?random=", _fixture.Server.LastQuery[RolePath], StringComparison.Ordinal);
         Assert.Equal(File.ReadAllBytes(Path.Combine(_fixture.Output, RolePath.TrimStart('/'))), File.ReadAllBytes(SavedRole));
-        Assert.Equal("[{\"m_strCode\":\"1\",\"m_strName\":\"Role/Role.u3d\"}]", File.ReadAllText(RecordFile));
+        Assert.Equal(RoleRecord("1"), File.ReadAllText(RecordFile));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(SavedRole)!, "*.download"));
 
         Restart();
@@ -71,7 +73,7 @@ public sealed class AssetBundleManagerTests : IDisposable
         Assert.Equal(2, _fixture.Server.Count(RolePath));
         Assert.NotNull(AssetBundleManager.GetAssetBundle(RoleUrl, "2"));
         Assert.True(File.Exists(SavedRole));
-        Assert.Equal("[{\"m_strCode\":\"2\",\"m_strName\":\"Role/Role.u3d\"}]", File.ReadAllText(RecordFile));
+        Assert.Equal(RoleRecord("2"), File.ReadAllText(RecordFile));
     }
 
     [Theory]

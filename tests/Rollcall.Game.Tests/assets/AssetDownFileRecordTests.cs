@@ -16,7 +16,10 @@ public sealed class AssetDownFileRecordTests : IDisposable
         Assert.True(record.setFolderName("http://host/res/android/ui.u3d", out var folder, out var file));
         Assert.Equal(("android", "ui.u3d"), (folder, file));
         Assert.Equal("android/ui.u3d", record.getRecordName("http://host/res/android/ui.u3d"));
-        Assert.Equal(Path.Combine(_fixture.CacheFolder, "android", "ui.u3d"), record.GetCacheDataSavePath("http://host/res/android/ui.u3d"));
+        var saved = record.GetCacheDataSavePath("http://host/res/android/ui.u3d")!;
+        Assert.Equal(Path.Combine(_fixture.CacheFolder, "android"), Path.GetDirectoryName(saved));
+        Assert.Matches("^[0-9a-f]{16}-ui[.]u3d$", Path.GetFileName(saved));
+        Assert.Equal("android/" + Path.GetFileName(saved), record.SavedName("http://host/res/android/ui.u3d"));
         Assert.True(Directory.Exists(Path.Combine(_fixture.CacheFolder, "android")));
         Assert.Equal(_fixture.CacheFolder + "/_Cachedata.txt", record.getSaveCachePath());
     }
@@ -53,7 +56,7 @@ public sealed class AssetDownFileRecordTests : IDisposable
         Assert.Contains(_fixture.Test.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("not valid JSON", StringComparison.Ordinal));
 
         record.SaveCacheData("http://host/android/ui.u3d", "7");
-        Assert.Equal("[{\"m_strCode\":\"7\",\"m_strName\":\"android/ui.u3d\"}]", File.ReadAllText(record.getSaveCachePath()));
+        Assert.Equal("[{\"m_strCode\":\"7\",\"m_strName\":\"" + record.SavedName("http://host/android/ui.u3d") + "\"}]", File.ReadAllText(record.getSaveCachePath()));
     }
 
     [Fact]

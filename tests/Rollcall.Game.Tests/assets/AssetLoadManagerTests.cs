@@ -59,16 +59,26 @@ public sealed class AssetLoadManagerTests : IDisposable
     }
 
     [Fact]
-    public void Second_request_for_the_same_bundle_gets_the_first_asset()
+    public void Each_request_gets_its_own_asset_also_from_a_bundle_loaded_before_as_a_dependency()
     {
         BuildAndLoadTable();
-        var answers = new List<object?>();
-        Loads.LoadAssetObject("Prefabs/Stage/Stage_0", data => answers.Add(data.m_assetObject));
-        Loads.LoadAssetObject("Prefabs/Stage/Stage_1", data => answers.Add(data.m_assetObject));
-        _fixture.Until(() => answers.Count == 2, "both answers");
+        // The loads finish in any order; each answer is kept in its request's own slot.
+        var answers = new object?[3];
+        var answered = 0;
+        Loads.LoadAssetObject("Prefabs/Stage/Stage_0", data => { answers[0] = data.m_assetObject; answered++; });
+        Loads.LoadAssetObject("Prefabs/Stage/Stage_1", data => { answers[1] = data.m_assetObject; answered++; });
+        Loads.LoadAssetObject("Prefabs/Stage/Stage_0", data => { answers[2] = data.m_assetObject; answered++; });
+        _fixture.Until(() => answered == 3, "three answers");
 
-        Assert.Equal("Stage_0", Assert.IsType<GameObject>(answers[0]).name);
-        Assert.Same(answers[0], answers[1]);
+        Assert.Equal(["Stage_0", "Stage_1", "Stage_0"], answers.Select(a => Assert.IsType<GameObject>(a).name));
+        Assert.Same(answers[0], answers[2]);
+
+        // The stage bundle depends on the role bundle, which is loaded and kept: its assets come from it.
+        Assert.Equal(AssetStatus.CanUse, Loads.m_dicLoadAssetData["prefabs/role.u3d"].m_loadedStatus);
+        object? role = null;
+        Loads.LoadAssetObject("Prefabs/Role/Role", data => role = data.m_assetObject ?? "none");
+        _fixture.Until(() => role != null, "the role template");
+        Assert.Equal("Role", Assert.IsType<GameObject>(role).name);
     }
 
     [Fact]
@@ -104,8 +114,8 @@ public sealed class AssetLoadManagerTests : IDisposable
         object? bundled = null;
         PrefabLoader.LoadPrefab("Prefabs/Role/RoleTrigger", (asset, _) => bundled = asset, null);
         _fixture.Until(() => bundled != null, "bundled template through the prefab loader");
-        // One asset object per bundle entry: the first one taken out of it.
-        Assert.Equal("Role", Assert.IsType<GameObject>(bundled).name);
+        // Each asset of a bundle is answered with itself.
+        Assert.Equal("RoleTrigger", Assert.IsType<GameObject>(bundled).name);
     }
 
     [Fact]

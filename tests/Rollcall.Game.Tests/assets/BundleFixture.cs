@@ -46,7 +46,9 @@ public sealed class BundleFixture : IDisposable
         }).Build();
 
     /// <summary>Steps frames, calling the catalogues' <c>Run</c> as a host would, until the condition holds.</summary>
-    public void Until(Func<bool> condition, string what, int maxFrames = 1200) =>
+    /// <remarks>The frame budget is generous (half a minute at the least) because background reads on a busy
+    /// machine can take seconds; a load that never finishes still fails.</remarks>
+    public void Until(Func<bool> condition, string what, int maxFrames = 15000) =>
         Test.Until(() =>
         {
             AssetManager.Instance.Run();

@@ -40,6 +40,9 @@ internal sealed class BundleServer : IDisposable
     /// <summary>Paths whose answer announces its full length, sends a little and drops the connection.</summary>
     public ConcurrentDictionary<string, bool> Drop { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Paths answered 200 with these bytes instead of the file (an error page, a cut body).</summary>
+    public ConcurrentDictionary<string, byte[]> Body { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Milliseconds to wait before answering every request.</summary>
     public int DelayMilliseconds { get; set; }
 
@@ -101,6 +104,14 @@ internal sealed class BundleServer : IDisposable
             if (Status.TryGetValue(path, out var status))
             {
                 response.StatusCode = status;
+                response.Close();
+                return;
+            }
+
+            if (Body.TryGetValue(path, out var body))
+            {
+                response.ContentLength64 = body.Length;
+                await response.OutputStream.WriteAsync(body).ConfigureAwait(false);
                 response.Close();
                 return;
             }

@@ -47,6 +47,31 @@ public sealed class TXTFileLoaderTests : IDisposable
         Assert.Equal(File.ReadAllBytes(file), bytes);
     }
 
+    [Fact]
+    public void A_web_address_is_fetched_and_never_read_as_a_path_under_the_working_folder()
+    {
+        Write("中文/表.txt", Encoding.UTF8.GetBytes("from the server"));
+        var url = _fixture.Server.BaseUrl.TrimEnd('/') + "/中文/表.txt";
+        // What reading the address as a path would find: a file under the working folder named like the host.
+        var decoy = Path.Combine(Environment.CurrentDirectory, url["http://".Length..]);
+        Directory.CreateDirectory(Path.GetDirectoryName(decoy)!);
+        File.WriteAllText(decoy, "from the disk");
+        try
+        {
+            string? text = null;
+            TXTFileLoader.Instance.LoadTXTFileByName(t => text = t, url, "utf-8");
+            Assert.Null(text);
+            _fixture.Until(() => text != null, "the text over http");
+
+            Assert.Equal("from the server", text);
+            Assert.Equal(1, _fixture.Server.Count("/中文/表.txt"));
+        }
+        finally
+        {
+            Directory.Delete(Path.Combine(Environment.CurrentDirectory, url["http://".Length..].Split('/')[0]), recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -1,4 +1,5 @@
 using Rollcall.LevelChecker;
+using Rollcall.Game.Gameplay;
 using Rollcall.Platform;
 
 namespace Rollcall.Game.Tests.Autopilot;
@@ -51,5 +52,23 @@ public sealed class LevelCheckerTests : IClassFixture<StandInContent>
         Assert.Equal(string.Empty, log.ToString());
         Assert.Equal(levels, results.Select(r => r.level).ToList());
         Assert.All(results, r => Assert.True(r.won, $"level {r.level} lost in {r.attempts} tries"));
+
+        // Every follower and ramp counted once at most: the count is honest.
+        Assert.All(results.Where(r => r.level <= LevelTable.Entries.Count), r =>
+            Assert.True(r.followers <= LevelBudget.Most(r.level, null), $"level {r.level} ended at {r.followers}, above {LevelBudget.Most(r.level, null)}"));
+    }
+
+    [Fact]
+    public void A_sample_of_levels_is_won_by_the_human_pilot_within_the_budget()
+    {
+        // The full sweep (every level, ten seeds) is the checker's --seeds 10 --pilot human.
+        var levels = CheckerApp.ParseLevels("3,9,17,25,33,38");
+        var log = new StringWriter();
+
+        var results = CheckerApp.Check(new CheckSettings(levels, HostServices.FindContentRoot(), Attempts: 1, Seed: 3, Steering: true, Human: true), Jobs, log);
+
+        Assert.Equal(string.Empty, log.ToString());
+        Assert.Equal(levels, results.Select(r => r.level).ToList());
+        Assert.All(results, r => Assert.True(r.won && r.followers <= LevelBudget.Most(r.level, null), $"level {r.level}: won {r.won} with {r.followers}"));
     }
 }

@@ -1,17 +1,28 @@
 using System.Numerics;
+using Rollcall.Game.Autopilot;
 using Rollcall.Game.Gameplay;
 using Rollcall.Platform.Objects;
 using Rollcall.Platform.Physics;
+using Rollcall.Platform.UI;
+using Rollcall.Testing;
 
 namespace Rollcall.Game.Tests.Content;
 
 /// <summary>
 /// A plain steering rule for checking content in a real run: head for the nearest follower ahead that the
 /// ball can still reach, keep off holes, go round pillars and figures too strong to hit, and in the aim
-/// flight line up with the target. It sets the ball's sideways speed the way a drag does, within its limit.
+/// flight line up with the target. It steers as a finger does, by dragging across the touch area through
+/// the test's pointer, lifting and starting again near the screen's edge.
 /// </summary>
-internal sealed class LevelPilot(GameView view)
+internal sealed class LevelPilot(GameView view, ScriptedInput input)
 {
+    private const float FingerY = 400f;
+
+    // The most a finger moves in one frame, in reference pixels.
+    private const float MostPerFrame = 160f;
+
+    private bool _down;
+    private float _fingerX;
     private readonly List<Role> _roles = new();
     private readonly List<BoxCollider> _boxes = new();
     private readonly List<Collider> _blocks = new();
@@ -40,7 +51,30 @@ internal sealed class LevelPilot(GameView view)
         }
 
         var speed = Math.Clamp((goal - ball.X) * 4f, -player.PlayerMaxRangeX, player.PlayerMaxRangeX);
-        player.VelocityX = speed;
+        Drag((speed - player.GetComponent<Rigidbody>()!.velocity.X) * view.m_MoveScale);
+    }
+
+    /// <summary>Moves the finger by <paramref name="pixels"/>, putting it down first and lifting it before it leaves the screen.</summary>
+    private void Drag(float pixels)
+    {
+        if (!_down)
+        {
+            _fingerX = Canvas.ReferenceResolution.X / 2f;
+            input.PointerDown(new Vector2(_fingerX, FingerY));
+            _down = true;
+            return;
+        }
+
+        var next = _fingerX + Math.Clamp(pixels, -MostPerFrame, MostPerFrame);
+        if (!Finger.OnScreen(next))
+        {
+            input.PointerUp();
+            _down = false;
+            return;
+        }
+
+        _fingerX = next;
+        input.PointerMove(new Vector2(_fingerX, FingerY));
     }
 
     /// <summary>The level stands still apart from its followers and figures, so it is looked at once.</summary>

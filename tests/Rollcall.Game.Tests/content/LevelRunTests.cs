@@ -33,7 +33,7 @@ public sealed class LevelRunTests : IDisposable
         var view = main.m_GameView;
         view.InitGame();
         main.ClickStart();
-        var pilot = new LevelPilot(view);
+        var pilot = new LevelPilot(view, test.Input);
         var frames = 0;
         while (frames++ < 60 * 60 && !view.m_Player.m_IsDead && !(view.m_IsAim || (view.m_Player.m_IsAim && !view.m_IsPlay)))
         {

@@ -37,6 +37,21 @@ public sealed class SystemManagerTextTests
         Assert.Equal(text, SystemManager.GBKArrayToString(Gbk.GetBytes(text + "  \0")));
     }
 
+    [Theory]
+    [InlineData("中€文")]
+    [InlineData("€A")]
+    [InlineData("€€中")]
+    [InlineData("A€")]
+    public void Text_with_the_one_byte_codes_survives_a_round_trip(string text) =>
+        Assert.Equal(text, SystemManager.GBKArrayToString(SystemManager.StringToGBKArray(text)));
+
+    [Fact]
+    public void Byte_0xFF_alone_is_one_character_as_code_page_936_reads_it()
+    {
+        var expected = Gbk.GetString([0xFF]) + "A";
+        Assert.Equal(expected, SystemManager.GBKArrayToString([0xFF, 0x41]));
+    }
+
     [Fact]
     public void Every_unit_maps_as_the_code_page_converts_it()
     {

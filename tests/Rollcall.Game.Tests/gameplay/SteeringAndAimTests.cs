@@ -77,4 +77,36 @@ public sealed class SteeringAndAimTests
         Assert.Equal("+0", game.Main.m_ResultView.m_txtAim.text);
         Assert.Equal("x 0", game.Main.m_ResultView.m_txtCoin.text);
     }
+
+    [Fact]
+    public void Skin_rolls_with_the_ball_while_the_body_keeps_its_rotation()
+    {
+        using var game = new GameFixture();
+        game.Floor();
+        var model = game.Ball.m_PlayerModel!.transform;
+        var before = model.rotation;
+
+        game.TapStart();
+        game.Seconds(0.5f);
+
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(before, model.rotation)) < 0.99f, "the skin did not turn");
+        Assert.Equal(System.Numerics.Quaternion.Identity, game.Ball.transform.rotation);
+    }
+
+    [Fact]
+    public void Skin_squashes_when_a_follower_joins_and_springs_back_while_the_collider_keeps_its_size()
+    {
+        using var game = new GameFixture();
+        game.Floor();
+        game.Follower(new Vector3(0f, -4f, 10f));
+        game.TapStart();
+        game.UntilCount(3);
+
+        var look = game.Ball.m_PlayerModel!.transform;
+        Assert.True(look.localScale.Y < look.localScale.X, $"no squash: {look.localScale}");
+        var radius = game.Ball.GetComponent<SphereCollider>()!.radius;
+        game.Seconds(0.4f);
+        Assert.Equal(Vector3.One, look.localScale);
+        Assert.Equal(radius, game.Ball.GetComponent<SphereCollider>()!.radius);
+    }
 }

@@ -57,10 +57,14 @@ public sealed class TargetTests
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal("x 3", game.Main.m_ResultView.m_txtRole.text);
         Assert.Equal("+25", game.Main.m_ResultView.m_txtAim.text);
-        Assert.Equal("x 28", game.Main.m_ResultView.m_txtCoin.text);
+        Assert.Equal(28, game.Main.m_ResultView.m_Coin);
+
+        // The coin total counts up to 28; leaving the screen shows it whole.
+        Assert.Equal(28, game.Main.m_ResultView.CoinRoll!.Target);
 
         // Closing while the rising tween still runs lets it finish at normal speed.
         game.Press(game.Main.m_ResultView, "Close");
+        Assert.Equal("x 28", game.Main.m_ResultView.m_txtCoin.text);
         game.Seconds(2f);
         Assert.Equal(1f, Time.timeScale);
     }
@@ -119,5 +123,25 @@ public sealed class TargetTests
 
         Assert.False(game.View.m_IsAim);
         Assert.Equal(0, game.View.m_PlayCount);
+    }
+
+    [Fact]
+    public void Banner_starts_from_its_full_colour_in_every_run_not_from_the_grey_it_faded_to()
+    {
+        using var game = new GameFixture();
+        var banner = game.View.m_txtAimScore;
+        var colours = new List<Platform.Mathematics.Color>();
+        for (var run = 0; run < 3; run++)
+        {
+            game.View.m_AimScore = 50;
+            game.View.ShowAimScore();
+            colours.Add(banner.color);
+            game.Seconds(1.5f);
+            Assert.True(banner.color.a < 0.05f, "the banner fades out");
+        }
+
+        Assert.Equal(1f, colours[0].a);
+        Assert.All(colours, c => Assert.Equal(colours[0], c));
+        Assert.NotEqual(200f / 255f, colours[0].r, 2);
     }
 }

@@ -14,7 +14,8 @@ public sealed class ShippedLevelTests
         game.Until(() => game.View.m_RoleCount > 0 || game.Ball.m_IsDead, "the first follower clings", 1200);
 
         Assert.Equal(3, game.View.m_RoleCount);
-        Assert.Equal("3", game.View.m_txtRole.text);
+        // The label counts up to the new count over a few frames.
+        game.Until(() => game.View.m_txtRole.text == "3", "the label counts up to 3", 30);
         Assert.Equal(0.609f, game.Ball.GetComponent<SphereCollider>()!.radius, 4);
         Assert.False(game.Ball.m_IsDead);
     }

@@ -133,18 +133,68 @@ public sealed class HomeScreenTests
         Assert.False(game.Main.m_IsSetting);
     }
 
-    [Fact]
-    public void Back_key_on_home_asks_the_host_activity_to_exit_even_with_the_shop_open()
+    [Theory]
+    [InlineData("Shop")]
+    [InlineData("Sign")]
+    [InlineData("Gear")]
+    public void Back_key_first_closes_what_is_open_over_home_then_asks_the_host_activity_to_exit(string opener)
     {
         var java = new RecordingJavaBridge();
         using var game = new GameFixture(java);
-        game.Press(game.Main, "Shop");
-        Assert.True(game.Main.m_ShopView.gameObject.activeSelf);
+        game.Press(game.Main, opener);
+        game.Frames(20);
+        Assert.True(game.Main.m_ShopView.gameObject.activeSelf || game.Main.m_SignView.gameObject.activeSelf || game.Main.m_IsSetting, opener);
         java.Clear();
+
         game.Test.Input.Tap(KeyCode.Escape);
+        game.Frames(2);
+        Assert.DoesNotContain(java.Calls, call => call.Method == "Exit");
+        Assert.False(game.Main.m_ShopView.gameObject.activeSelf || game.Main.m_SignView.gameObject.activeSelf || game.Main.m_IsSetting, $"{opener} still open");
+        Assert.True(game.Main.gameObject.activeInHierarchy);
+
+        game.Test.Input.Tap(KeyCode.Escape);
+        game.Frames(2);
+        Assert.Single(java.Calls, call => call.Method == "Exit");
+        Assert.False(game.Test.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void Back_key_closes_the_skin_trial_offer_shown_after_a_run_and_the_same_press_does_not_leave_the_game()
+    {
+        var java = new RecordingJavaBridge();
+        using var game = new GameFixture(java);
+        game.Main.gameObject.SetActive(false);
+        game.Main.m_UnlockSkinView.ShowView();
+        game.Frame();
+        java.Clear();
+
+        game.Test.Input.Tap(KeyCode.Escape);
+        game.Frames(2);
+        Assert.False(game.Main.m_UnlockSkinView.gameObject.activeSelf);
+        Assert.True(game.Main.gameObject.activeInHierarchy);
+        Assert.DoesNotContain(java.Calls, call => call.Method == "Exit");
+
+        game.Test.Input.Tap(KeyCode.Escape);
+        game.Frames(2);
+        Assert.Single(java.Calls, call => call.Method == "Exit");
+    }
+
+    [Fact]
+    public void Back_key_closes_the_top_most_screen_first_the_sign_in_over_the_shop()
+    {
+        using var game = new GameFixture();
+        game.Press(game.Main, "Shop");
+        game.Main.ClickSign();
         game.Frame();
 
-        Assert.Single(java.Calls, call => call.Method == "Exit");
+        game.Test.Input.Tap(KeyCode.Escape);
+        game.Frames(2);
+        Assert.False(game.Main.m_SignView.gameObject.activeSelf);
+        Assert.True(game.Main.m_ShopView.gameObject.activeSelf);
+
+        game.Test.Input.Tap(KeyCode.Escape);
+        game.Frames(2);
+        Assert.False(game.Main.m_ShopView.gameObject.activeSelf);
         Assert.False(game.Test.Host.QuitRequested);
     }
 

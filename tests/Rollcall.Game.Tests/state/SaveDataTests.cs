@@ -132,6 +132,34 @@ public sealed class SaveDataTests : IDisposable
         Assert.Contains("\"m_coins\":10", PlayerPrefs.GetString("SaveData"), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("\"MusicState\":1", "UserData.MusicState")]
+    [InlineData("\"m_LastSignDate\":20260101", "UserData.m_LastSignDate")]
+    [InlineData("\"m_missInd\":2147483648", "UserData.m_missInd")]
+    [InlineData("\"m_skinInfos\":[1,1,\"x\",1,0,0,0,0,-1,-1,-1,-1,0,0,-1,-1,-1,-1]", "UserData.m_skinInfos[2]")]
+    [InlineData("\"m_adSkinInfos\":{\"a\":1}", "UserData.m_adSkinInfos")]
+    public void One_unreadable_member_takes_its_initial_value_and_the_rest_of_the_profile_stays(string member, string named)
+    {
+        var stored = "{\"UserData\":{\"m_coins\":1234,\"m_missInd\":57,\"m_skinInd\":3," + member + "},\"SigninData\":{\"ConSigninDays\":4},}";
+        PlayerPrefs.SetString("SaveData", stored);
+
+        var profile = Profile;
+
+        Assert.Equal(1234, profile.m_coins);
+        Assert.Equal(3, profile.m_skinInd);
+        Assert.Equal(4, SaveDataManager.Instance.getSigninInfo().ConSigninDays);
+        Assert.Equal(named == "UserData.m_missInd" ? 1 : 57, profile.m_missInd);
+        Assert.True(profile.MusicState);
+        Assert.Equal(string.Empty, profile.m_LastSignDate);
+        Assert.Equal(named == "UserData.m_skinInfos[2]" ? [1, 1, 0, 1, 0, 0, 0, 0, -1, -1, -1, -1, 0, 0, -1, -1, -1, -1] : UserInfo.DefaultSkinInfos, profile.m_skinInfos);
+        Assert.Equal(UserInfo.DefaultAdSkinInfos, profile.m_adSkinInfos);
+        var copy = Assert.Single(Directory.GetFiles(_test.DataFolder, "SaveData.unreadable-*.txt"));
+        Assert.Equal(stored, File.ReadAllText(copy));
+        var warning = Assert.Single(_test.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(named, warning.Message, StringComparison.Ordinal);
+        Assert.Contains(copy, warning.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_accessor_gives_one_manager_whose_load_ran_once_before_the_first_call_returned()
     {

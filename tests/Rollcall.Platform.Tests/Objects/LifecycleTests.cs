@@ -115,4 +115,23 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(60, Calls.Count(c => c == "r.Update"));
         Assert.Equal(scale, _test.Host.Time.time, 3);
     }
+    [Fact]
+    public void Objects_of_a_disposed_host_read_as_destroyed_and_hear_nothing_more()
+    {
+        var scene = new GameObject("Screen");
+        var child = new GameObject("Label");
+        child.transform.SetParent(scene.transform, false);
+        var kept = new GameObject("Kept");
+        GameObject.DontDestroyOnLoad(kept);
+        var recorder = child.AddComponent<Recorder>();
+        _test.Frame();
+        Calls.Clear();
+
+        _test.Dispose();
+
+        Assert.All(new[] { scene, child, kept }, o => Assert.False(GameObject.IsAlive(o), o.name));
+        Assert.True(recorder.IsDestroyed);
+        Assert.False(Component.IsAlive(recorder));
+        Assert.Empty(Calls);
+    }
 }

@@ -121,6 +121,34 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void Kinematic_child_near_the_rim_stays_inside_its_zigzagging_parent()
+    {
+        PhysicsScene.Floor();
+        var ball = PhysicsScene.Ball(new Vector3(0f, -4f, 0f), name: "Player");
+        ball.GetComponent<SphereCollider>()!.isTrigger = true;
+        ball.useGravity = false;
+        var child = new GameObject("Role");
+        child.transform.SetParent(ball.transform, false);
+
+        // 0.98 apart against a reach of 1.0: one step of lag at 8 units a second would part them.
+        child.transform.localPosition = new Vector3(0.98f, 0f, 0f);
+        child.AddComponent<SphereCollider>().radius = 0.4f;
+        child.GetComponent<SphereCollider>()!.isTrigger = true;
+        child.AddComponent<Rigidbody>().isKinematic = true;
+        PhysicsScene.Log(child, _calls);
+        _test.Frames(3);
+
+        for (var i = 0; i < 120; i++)
+        {
+            var sideways = (i / 15) % 2 == 0 ? 8f : -8f;
+            ball.velocity = new Vector3(sideways, 0f, 10f);
+            _test.Frame();
+        }
+
+        Assert.Equal(new[] { "Role:TriggerEnter:Player" }, _calls);
+    }
+
+    [Fact]
     public void Child_collider_of_a_body_reports_to_its_object_and_the_body()
     {
         PhysicsScene.Floor();

@@ -178,6 +178,30 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void Growing_the_sphere_step_by_step_keeps_its_shape_and_allocates_nothing()
+    {
+        PhysicsScene.Floor();
+        var ball = PhysicsScene.Ball(new Vector3(0f, -4f, 0f));
+        var sphere = ball.GetComponent<SphereCollider>()!;
+        _test.Seconds(1f);
+        var shape = sphere.Shape;
+        sphere.radius = 0.61f;
+        _test.Frame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 2; i <= 60; i++)
+        {
+            sphere.radius = 0.6f + (0.01f * i);
+            _test.Frame();
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Same(shape, sphere.Shape);
+        Assert.Equal(0, bytes);
+        Assert.Equal(2.4f, sphere.bounds.size.X, 0.05f);
+    }
+
+    [Fact]
     public void Static_collider_moved_by_its_transform_ends_up_there()
     {
         var floor = PhysicsScene.Floor();

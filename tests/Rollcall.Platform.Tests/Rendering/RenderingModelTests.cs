@@ -3,6 +3,7 @@ using Rollcall.Platform.Content;
 using Rollcall.Platform.Mathematics;
 using Rollcall.Platform.Objects;
 using Rollcall.Platform.Rendering;
+using Rollcall.Platform.Timing;
 using Rollcall.Testing;
 
 namespace Rollcall.Platform.Tests.Rendering;
@@ -78,6 +79,38 @@ public sealed class RenderingModelTests : IDisposable
         Assert.Equal(new Vector3(0f, 0f, 59f), trail.GetPosition(0));
         trail.Clear();
         Assert.Equal(0, trail.positionCount);
+    }
+
+    [Fact]
+    public void Trail_stands_still_while_time_is_stopped_and_goes_on_after()
+    {
+        var ball = new GameObject("ball");
+        var trail = ball.AddComponent<TrailRenderer>();
+        trail.time = 0.25f;
+        for (var i = 0; i < 30; i++)
+        {
+            ball.transform.position = new Vector3(0f, 0f, i);
+            _test.Frame();
+        }
+
+        var count = trail.positionCount;
+        var tail = trail.GetPosition(count - 1);
+        Time.timeScale = 0f;
+        try
+        {
+            _test.Frames(200);
+            Assert.Equal(count, trail.positionCount);
+            Assert.Equal(tail, trail.GetPosition(count - 1));
+            Assert.Equal(new Vector3(0f, 0f, 29f), trail.GetPosition(0));
+        }
+        finally
+        {
+            Time.timeScale = 1f;
+        }
+
+        ball.transform.position = new Vector3(0f, 0f, 30f);
+        _test.Frame();
+        Assert.Equal(new Vector3(0f, 0f, 30f), trail.GetPosition(0));
     }
 
     [Fact]

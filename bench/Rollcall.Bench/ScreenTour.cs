@@ -1,0 +1,123 @@
+using Raylib_cs;
+using Rollcall.Desktop.Drawing;
+using Rollcall.Desktop.Launch;
+using Rollcall.Game.Screens;
+using Rollcall.Platform;
+using Rollcall.Platform.Devices;
+using Rollcall.Testing;
+
+namespace Rollcall.Bench;
+
+/// <summary>
+/// `xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Rollcall.Bench -- screen-tour DIR en|cn`:
+/// opens every screen of the real game in turn (loading, home, settings, the first run with its lesson, pause,
+/// revive, fail, result, trial) and writes the canvas of each as DIR/NAME-LANG.png, for the README and for
+/// looking at the interface in both languages.
+/// </summary>
+public static partial class MeasurementCommands
+{
+    private static void RegisterScreenTour() => BenchEntry.Register("screen-tour", ScreenTour);
+
+    private static int ScreenTour(string[] args)
+    {
+        var output = Path.GetFullPath(args.Length > 0 ? args[0] : "docs/screenshots");
+        var language = args.Length > 1 ? args[1] : "en";
+        Directory.CreateDirectory(output);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "Rollcall screens");
+        using var folder = new TempFolder("rollcall-tour");
+        var host = new GameHost(new HostServices { Folders = AppFolders.Under(folder.Path) });
+        var canvas = Raylib.LoadRenderTexture(720, 1280);
+        var font = GameFont.Load(host.Services.ContentRoot);
+        var textures = new TextureCache();
+        var context = new DrawContext { Font = font, Textures = textures };
+        var scene = new SceneRenderer(context);
+        var ui = new UiCanvasPass();
+        GameLaunch.Start(host, new LaunchOptions { Language = language, Seed = 7 }, input: null);
+
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                host.Frame(1f / 60f);
+                Raylib.BeginTextureMode(canvas);
+                scene.Draw(host, 720, 1280);
+                ui.Draw(host, context);
+                Raylib.EndTextureMode();
+                Blit(canvas);
+            }
+        }
+
+        void Shot(string name)
+        {
+            var image = Raylib.LoadImageFromTexture(canvas.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ExportImage(image, Path.Combine(output, $"{name}-{language}.png"));
+            Raylib.UnloadImage(image);
+        }
+
+        Frames(60);
+        Shot("loading");
+        for (var i = 0; i < 400 && MainView.m_this is not { gameObject.activeInHierarchy: true }; i++)
+        {
+            Frames(1);
+        }
+
+        var main = MainView.m_this!;
+        if (args.Length > 2 && int.TryParse(args[2], out var skin))
+        {
+            // Only the home screen, with the ball in another skin: for comparing the skin icons with the skins.
+            main.m_GameView.m_Player.InitPlayer(skin);
+            Frames(40);
+            Shot($"skin{skin}");
+            return 0;
+        }
+
+        Frames(40);
+        Shot("home");
+        main.ClcikSetting();
+        Frames(30);
+        Shot("settings");
+        main.ClcikSetting();
+        Frames(30);
+
+        main.ClickStart();
+        Frames(45);
+        Shot("lesson");
+        var run = main.m_GameView;
+        run.ClickPause();
+        Frames(10);
+        Shot("pause");
+        main.m_PauseView.ClickContinue();
+        Frames(20);
+
+        run.GameOver(0);
+        Frames(30);
+        Shot("revive");
+        main.m_ReviveView.ClickClose();
+        Frames(40);
+        Shot("fail");
+        main.m_FailView.ClickContinue();
+        Frames(30);
+
+        run.m_RoleCount = 36;
+        run.m_AimScore = 25;
+        main.m_ResultView.ShowView();
+        Frames(90);
+        Shot("result");
+        main.m_ResultView.gameObject.SetActive(false);
+
+        main.m_UnlockSkinView.ShowView();
+        Frames(30);
+        Shot("trial");
+
+        Console.WriteLine($"screens written to {output}");
+        host.Dispose();
+        scene.Dispose();
+        textures.Dispose();
+        font.Dispose();
+        Raylib.UnloadRenderTexture(canvas);
+        Raylib.CloseWindow();
+        return 0;
+    }
+}

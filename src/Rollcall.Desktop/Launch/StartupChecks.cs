@@ -1,0 +1,42 @@
+using Rollcall.Platform.Devices;
+using Rollcall.Platform.Storage;
+
+namespace Rollcall.Desktop.Launch;
+
+/// <summary>
+/// What must hold before the game starts: a data folder that can keep the profile, and no other
+/// Rollcall on it. Either failing ends the start with a message and <see cref="CommandLine.UsageError"/>.
+/// </summary>
+internal static class StartupChecks
+{
+    /// <summary>The folders to use, or none (the reason written to <paramref name="errors"/>) when the data folder cannot keep a profile.</summary>
+    public static AppFolders? Folders(LaunchOptions options, TextWriter errors)
+    {
+        if (options.DataDirectory is { } dir && DataFolderCheck.Problem(dir) is { } refused)
+        {
+            errors.WriteLine($"Rollcall cannot start: {refused}.");
+            return null;
+        }
+
+        var folders = options.DataDirectory is { } chosen ? AppFolders.Under(Path.GetFullPath(chosen)) : AppFolders.ForUser();
+        if (DataFolderCheck.Problem(folders.DataFolder) is { } problem)
+        {
+            errors.WriteLine($"Rollcall cannot start: {problem}.");
+            return null;
+        }
+
+        return folders;
+    }
+
+    /// <summary>The data folder's lock for this process, or none (the reason written) when another process holds it.</summary>
+    public static DataFolderLock? Lock(AppFolders folders, TextWriter errors)
+    {
+        var held = DataFolderLock.TryAcquire(folders.DataFolder, out var problem);
+        if (held == null)
+        {
+            errors.WriteLine($"Rollcall cannot start: {problem}. Close the other game first.");
+        }
+
+        return held;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Rollcall.Desktop.Drawing;
+
+namespace Rollcall.Desktop.Window;
+
+/// <summary>
+/// The frame-time overlay F3 shows in the window's top-left corner (off until asked for): frames a second,
+/// the last frame's milliseconds, the scene's draw calls and the managed bytes the frame allocated. The
+/// lines are formatted into a fixed buffer, so showing them allocates nothing itself.
+/// </summary>
+internal sealed class FrameStatsOverlay
+{
+    private const float TextSize = 18f;
+    private const float LineHeight = 22f;
+
+    private readonly char[] _line = new char[64];
+    private long _allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
+    private float _frameMilliseconds;
+    private int _drawCalls;
+    private long _bytes;
+
+    public bool Visible { get; private set; }
+
+    /// <summary>The most scene draw calls of any frame so far.</summary>
+    public int PeakDrawCalls { get; private set; }
+
+    /// <summary>
+    /// Takes the figures of the frame just drawn and whether F3 was tapped. A tap shorter than a frame
+    /// only reaches raylib's key queue, so <paramref name="tapped"/> comes from whoever read the queue;
+    /// without one (the autopilot's demo) the overlay reads the queue itself.
+    /// </summary>
+    public void Record(float frameSeconds, int drawCalls, bool? tapped)
+    {
+        if (tapped ?? DrainQueueForKey())
+        {
+            Visible = !Visible;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        _bytes = allocated - _allocatedAtLastFrame;
+        _allocatedAtLastFrame = allocated;
+        _frameMilliseconds = frameSeconds * 1000f;
+        _drawCalls = drawCalls;
+        PeakDrawCalls = Math.Max(PeakDrawCalls, drawCalls);
+    }
+
+    /// <summary>Draws the overlay in window pixels, when it is on.</summary>
+    public void Draw(GameFont font)
+    {
+        if (!Visible)
+        {
+            return;
+        }
+
+        Raylib.DrawRectangle(4, 4, 210, (int)((LineHeight * 4) + 8), new Color(0, 0, 0, 170));
+        var at = new Vector2(10f, 8f);
+        DrawLine(font, ref at, "fps ", Raylib.GetFPS(), null);
+        DrawLine(font, ref at, "frame ", _frameMilliseconds, " ms");
+        DrawLine(font, ref at, "draw calls ", _drawCalls, null);
+        DrawLine(font, ref at, "allocated ", _bytes, " B");
+    }
+
+    private static bool DrainQueueForKey()
+    {
+        var found = false;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            found |= key == KeyboardKey.F3;
+        }
+
+        return found;
+    }
+
+    private void DrawLine(GameFont font, ref Vector2 at, string label, double value, string? unit)
+    {
+        var line = _line.AsSpan();
+        label.AsSpan().CopyTo(line);
+        var length = label.Length;
+        var format = value == Math.Floor(value) ? "0" : "0.0";
+        value.TryFormat(line[length..], out var written, format, CultureInfo.InvariantCulture);
+        length += written;
+        if (unit != null)
+        {
+            unit.AsSpan().CopyTo(line[length..]);
+            length += unit.Length;
+        }
+
+        font.Draw(line[..length], at, TextSize, Color.White);
+        at.Y += LineHeight;
+    }
+}

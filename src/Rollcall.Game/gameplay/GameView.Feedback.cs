@@ -1,0 +1,97 @@
+namespace Rollcall.Game.Gameplay;
+
+public sealed partial class GameView
+{
+    // The label climbs at least this many a second, faster when it is far behind, so it never lags a string of joins.
+    private const float CountUpRate = 30f;
+    private const float CatchUp = 8f;
+    private const int CachedNumbers = 1024;
+
+    private readonly string?[] _numbers = new string?[CachedNumbers];
+    private readonly string?[] _signed = new string?[32];
+    private FloatingTexts? _floating;
+    private float _shownCount;
+    private int _labelCount = int.MinValue;
+
+    /// <summary>The floating texts of the run, living on the overlay.</summary>
+    public FloatingTexts Floating
+    {
+        get
+        {
+            if (_floating == null)
+            {
+                var overlay = Main.m_PublicView.gameObject;
+                _floating = overlay.GetComponent<FloatingTexts>() ?? overlay.AddComponent<FloatingTexts>();
+            }
+
+            return _floating;
+        }
+    }
+
+    /// <summary>The number the count label shows at this moment.</summary>
+    public int ShownCount => _labelCount == int.MinValue ? 0 : _labelCount;
+
+    /// <summary>A short shake of the camera: a wall smashed, a figure knocked over, a bullseye.</summary>
+    public void Shake()
+    {
+        Main.m_MainCamera.GetComponent<CameraShark>()?.doShark();
+    }
+
+    private void ResetFeedback()
+    {
+        _shownCount = 0f;
+        SetLabel(0);
+        Floating.Reseed(1);
+    }
+
+    private void CountUp()
+    {
+        var target = (float)m_RoleCount;
+        if (_shownCount != target)
+        {
+            var step = Math.Max(CountUpRate, Math.Abs(target - _shownCount) * CatchUp) * Time.deltaTime;
+            _shownCount = _shownCount < target ? Math.Min(target, _shownCount + step) : Math.Max(target, _shownCount - step);
+        }
+
+        SetLabel((int)MathF.Round(_shownCount));
+    }
+
+    private void SettleCount()
+    {
+        _shownCount = m_RoleCount;
+        SetLabel(m_RoleCount);
+    }
+
+    private void SetLabel(int value)
+    {
+        if (value == _labelCount)
+        {
+            return;
+        }
+
+        _labelCount = value;
+        m_txtRole.text = Number(value);
+    }
+
+    // Number strings are made once each, so a counting label costs nothing frame after frame.
+    private string Number(int value)
+    {
+        if (value < 0 || value >= CachedNumbers)
+        {
+            return Decimal(value);
+        }
+
+        return _numbers[value] ??= Decimal(value);
+    }
+
+    private string Signed(int num)
+    {
+        var slot = num + (_signed.Length / 2);
+        if (slot < 0 || slot >= _signed.Length)
+        {
+            return num >= 1 ? "+" + Decimal(num) : Decimal(num);
+        }
+
+        return _signed[slot] ??= num >= 1 ? "+" + Decimal(num) : Decimal(num);
+    }
+}

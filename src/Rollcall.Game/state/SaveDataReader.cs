@@ -1,0 +1,132 @@
+using System.Reflection;
+using System.Text.Json;
+
+namespace Rollcall.Game.State;
+
+/// <summary>
+/// Reads a stored record member by member, so one member of the wrong type or out of range costs that
+/// member only: it keeps its initial value and is named in <see cref="Unread"/>, the rest of the profile
+/// stays. A missing or null member takes its initial value silently, as an older record lacks newer members.
+/// </summary>
+internal sealed class SaveDataReader
+{
+    private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, MaxDepth = 16 };
+
+    private readonly List<string> _unread = new();
+
+    /// <summary>The members (as "UserData.m_coins", "UserData.m_skinInfos[3]") that could not be read.</summary>
+    public IReadOnlyList<string> Unread => _unread;
+
+    /// <summary>The record of <paramref name="text"/>, or none when it is not a JSON object at all.</summary>
+    public SaveDataManager.Data? Read(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text, Options);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return null;
+            }
+
+            var data = new SaveDataManager.Data();
+            var root = document.RootElement;
+            data.UserData = ReadRecord(root, nameof(SaveDataManager.Data.UserData), new UserInfo());
+            data.SigninData = ReadRecord(root, nameof(SaveDataManager.Data.SigninData), new SigninInfo());
+            data.MissionInfo = ReadRecord(root, nameof(SaveDataManager.Data.MissionInfo), new MissionInfo());
+            return data;
+        }
+        catch (Exception error) when (error is JsonException or ArgumentException or InvalidOperationException)
+        {
+            // Text that is not JSON, or a string holding half a surrogate pair.
+            return null;
+        }
+    }
+
+    private T ReadRecord<T>(JsonElement root, string name, T record) where T : class
+    {
+        if (!root.TryGetProperty(name, out var element) || element.ValueKind == JsonValueKind.Null)
+        {
+            return record;
+        }
+
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            _unread.Add(name);
+            return record;
+        }
+
+        foreach (var field in typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (!element.TryGetProperty(field.Name, out var member) || member.ValueKind == JsonValueKind.Null)
+            {
+                continue;
+            }
+
+            var path = name + "." + field.Name;
+            if (field.FieldType == typeof(int[]))
+            {
+                field.SetValue(record, ReadArray(member, (int[])field.GetValue(record)!, path));
+            }
+            else if (TryReadScalar(member, field.FieldType, out var value))
+            {
+                field.SetValue(record, value);
+            }
+            else
+            {
+                _unread.Add(path);
+            }
+        }
+
+        return record;
+    }
+
+    private int[] ReadArray(JsonElement member, int[] initial, string path)
+    {
+        if (member.ValueKind != JsonValueKind.Array)
+        {
+            _unread.Add(path);
+            return initial;
+        }
+
+        var values = new int[member.GetArrayLength()];
+        var i = 0;
+        foreach (var item in member.EnumerateArray())
+        {
+            if (item.ValueKind == JsonValueKind.Number && item.TryGetInt32(out var number))
+            {
+                values[i] = number;
+            }
+            else
+            {
+                values[i] = i < initial.Length ? initial[i] : 0;
+                _unread.Add($"{path}[{i}]");
+            }
+
+            i++;
+        }
+
+        return values;
+    }
+
+    private static bool TryReadScalar(JsonElement member, Type type, out object? value)
+    {
+        value = null;
+        switch (member.ValueKind)
+        {
+            case JsonValueKind.True or JsonValueKind.False when type == typeof(bool):
+                value = member.GetBoolean();
+                return true;
+            case JsonValueKind.Number when type == typeof(int) && member.TryGetInt32(out var integer):
+                value = integer;
+                return true;
+            case JsonValueKind.Number when type == typeof(long) && member.TryGetInt64(out var wide):
+                value = wide;
+                return true;
+            case JsonValueKind.String when type == typeof(string):
+                value = member.GetString();
+                return true;
+            default:
+                return false;
+        }
+    }
+}

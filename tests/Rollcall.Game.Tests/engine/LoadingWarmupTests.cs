@@ -1,0 +1,48 @@
+using Rollcall.Game.Engine;
+using Rollcall.Game.Scenes;
+using Rollcall.Platform.Objects;
+using Rollcall.Platform.Physics;
+using Rollcall.Testing;
+
+namespace Rollcall.Game.Tests.Engine;
+
+public sealed class LoadingWarmupTests : IDisposable
+{
+    private readonly TestHost _test;
+
+    public LoadingWarmupTests()
+    {
+        GameReset.All();
+        _test = new TestHost();
+    }
+
+    public void Dispose()
+    {
+        GameReset.All();
+        _test.Dispose();
+    }
+
+    [Fact]
+    public void Loading_screen_reads_every_template_and_plays_its_rehearsal_then_leaves_nothing_behind()
+    {
+        GameScenes.Launch(_test.Host);
+        _test.Frame();
+        var warmup = GameObject.Find("Loading")!.GetComponent<LoadingWarmup>()!;
+        var rehearsal = GameObject.Find("Rehearsal")!.GetComponent<PhysicsRehearsal>()!;
+        Assert.True(warmup.Pending > 100);
+        var pieces = rehearsal.GetComponentsInChildren<Rigidbody>().Where(b => b.name == "Piece").ToList();
+        var wallHeight = pieces.Max(p => p.transform.position.Y);
+
+        _test.Frames(95);
+
+        Assert.Equal(0, warmup.Pending);
+        Assert.True(rehearsal.Gathered >= 8, $"the ball gathered {rehearsal.Gathered} followers");
+        Assert.All(pieces, p => Assert.False(p.isKinematic));
+        Assert.Contains(pieces, p => p.transform.position.Y < wallHeight - 0.5f || Math.Abs(p.velocity.Z) > 0.5f);
+
+        _test.Until(() => _test.Host.Scenes.ActiveScene.name == GameScenes.Game, 60, "the game scene");
+        _test.Frames(2);
+        Assert.True(rehearsal.IsDestroyed);
+        Assert.Null(GameObject.Find("Rehearsal"));
+    }
+}
