@@ -107,7 +107,7 @@ public static partial class GameScene
         var view = Hidden<PauseView>(canvas, "PauseView");
         var card = Card(view.transform, 660f);
         SceneKit.Title("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -110f), new Vector2(480f, 140f), "Pause/title");
-        SceneKit.KitButton("Continue", card, Middle, new Vector2(0f, 50f), new Vector2(440f, 116f), KitTone.Green, view.ClickContinue, caption: Say("continue"), fontSize: 48);
+        SceneKit.KitButton("Continue", card, Middle, new Vector2(0f, 50f), new Vector2(440f, 116f), KitTone.Green, view.ClickContinue, words: "Words/continue");
         SceneKit.KitButton("Restart", card, Middle, new Vector2(0f, -90f), new Vector2(440f, 116f), KitTone.Blue, view.ClickRestart, words: "Words/restart");
         SceneKit.KitButton("Back", card, Middle, new Vector2(0f, -230f), new Vector2(440f, 116f), KitTone.Grey, view.ClickBack, words: "Words/home");
         return view;

@@ -134,6 +134,33 @@ public sealed partial class InterfaceKitTests
         Assert.True(game.Main.m_PauseView.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    public void The_pause_screen_shows_its_three_choices_as_painted_words_of_one_size(string language)
+    {
+        using var game = new GameFixture(beforeLaunch: _ => GameManager.LanguageOverride = language);
+        game.Floor();
+        game.TapStart();
+        game.Frames(2);
+        game.View.ClickPause();
+        game.Frame();
+
+        var heights = new List<float>();
+        foreach (var choice in new[] { "Continue", "Restart", "Back" })
+        {
+            var button = game.Main.m_PauseView.transform.Find("Card/" + choice)!;
+            var words = button.Find("Content/Words")?.GetComponent<Image>();
+            Assert.True(words != null, $"{choice} has no painted words");
+            Assert.Empty(button.GetComponentsInChildren<Text>(true));
+            Assert.Contains($"/{language}/Words/", words.activeSprite?.ResourcePath ?? "(no picture)", StringComparison.Ordinal);
+            words.GetDrawGeometry(((RectTransform)words.transform).CanvasRect, out var drawn, out _);
+            heights.Add(drawn.height);
+        }
+
+        Assert.All(heights, height => Assert.Equal(heights[0], height, 1));
+    }
+
     [Fact]
     public void In_Chinese_no_screen_shows_a_latin_word_nor_half_width_punctuation_nor_an_English_picture()
     {
