@@ -13,7 +13,8 @@ namespace Rollcall.Bench;
 /// <summary>
 /// `xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Rollcall.Bench -- render-shots DIR [level] [every]`:
 /// the autopilot plays a level of the real game from the home screen and the canvas is written every
-/// few frames (every fifth from the aim flight on) until the end screen has shown for a second: frames to look at the renderer and the sprites with, and to pick screenshots from.
+/// few frames (every fifth from the aim flight on, and every frame that begins a hit-pause, marked "hit") until the end
+/// screen has shown for a second: frames to look at the renderer and the sprites with, and to pick screenshots from.
 /// </summary>
 public static partial class MeasurementCommands
 {
@@ -38,14 +39,23 @@ public static partial class MeasurementCommands
         var ui = new UiCanvasPass();
         GameLaunch.Start(host, new LaunchOptions(), input: null);
 
-        void Frame()
+        // As the window does, a hit-pause shows the last picture again; true for the frame of a hit, where one begins.
+        bool Frame()
         {
             host.Frame(1f / 60f);
+            var lens = host.MainCamera;
+            if (lens?.NextPictureHeld() == true)
+            {
+                Blit(canvas);
+                return false;
+            }
+
             Raylib.BeginTextureMode(canvas);
             scene.Draw(host, 720, 1280);
             ui.Draw(host, context);
             Raylib.EndTextureMode();
             Blit(canvas);
+            return lens?.HeldFramesLeft > 0;
         }
 
         void Shot(string name)
@@ -66,14 +76,14 @@ public static partial class MeasurementCommands
         var resultFrames = 0;
         for (var frame = 0; frame < 3600 && resultFrames < 60 && !pilot.Done; frame++)
         {
-            Frame();
+            var hit = Frame();
             var view = main.m_GameView;
 
             var state = main.m_ResultView.gameObject.activeSelf ? "result" : main.m_FailView.gameObject.activeSelf ? "fail" : view.m_Player.m_IsAim ? "aim" : "run";
             resultFrames += state is "result" or "fail" ? 1 : 0;
-            if (frame % every == 0 || (state != "run" && frame % 5 == 0))
+            if (hit || frame % every == 0 || (state != "run" && frame % 5 == 0))
             {
-                Shot(string.Create(CultureInfo.InvariantCulture, $"{frame:D4}-{state}-count{view.m_RoleCount}-z{view.m_Player.transform.position.Z:F0}"));
+                Shot(string.Create(CultureInfo.InvariantCulture, $"{frame:D4}-{state}{(hit ? "-hit" : "")}-count{view.m_RoleCount}-z{view.m_Player.transform.position.Z:F0}"));
             }
         }
 
