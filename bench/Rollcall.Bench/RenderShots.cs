@@ -1,12 +1,5 @@
 using System.Globalization;
-using Raylib_cs;
-using Rollcall.Desktop.Drawing;
-using Rollcall.Desktop.Launch;
-using Rollcall.Game.Autopilot;
 using Rollcall.Game.Screens;
-using Rollcall.Platform;
-using Rollcall.Platform.Devices;
-using Rollcall.Testing;
 
 namespace Rollcall.Bench;
 
@@ -26,53 +19,29 @@ public static partial class MeasurementCommands
         var level = args.Length > 1 && int.TryParse(args[1], out var l) && l > 0 ? l : 1;
         var every = args.Length > 2 && int.TryParse(args[2], out var e) && e > 0 ? e : 20;
         Directory.CreateDirectory(output);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Rollcall shots");
-        using var folder = new TempFolder("rollcall-shots");
-        var pilot = new Autopilot { StartLevel = level, RunsWanted = 1 };
-        var host = new GameHost(HostServices.Headless(AppFolders.Under(folder.Path)) with { InputSource = new AutopilotInput(pilot) });
-        var canvas = Raylib.LoadRenderTexture(720, 1280);
-        var font = GameFont.Load(host.Services.ContentRoot);
-        var textures = new TextureCache();
-        var context = new DrawContext { Font = font, Textures = textures };
-        var scene = new SceneRenderer(context);
-        var ui = new UiCanvasPass();
-        GameLaunch.Start(host, new LaunchOptions(), input: null);
+        using var rig = CanvasRig.Autopiloted("Rollcall shots", "rollcall-shots", level);
+        rig.StartGame();
+        void Shot(string name) => rig.Shot(Path.Combine(output, name + ".png"));
 
-        // As the window does, a hit-pause shows the last picture again; true for the frame of a hit, where one begins.
+        // As the game's window does, a hit-pause shows the last picture again; true for the frame of a hit, where a hold begins.
         bool Frame()
         {
-            host.Frame(1f / 60f);
-            var lens = host.MainCamera;
+            rig.Host.Frame(1f / 60f);
+            var lens = rig.Host.MainCamera;
             if (lens?.NextPictureHeld() == true)
             {
-                Blit(canvas);
+                CanvasRig.Blit(rig.Canvas);
                 return false;
             }
 
-            Raylib.BeginTextureMode(canvas);
-            scene.Draw(host, 720, 1280);
-            ui.Draw(host, context);
-            Raylib.EndTextureMode();
-            Blit(canvas);
+            rig.Draw();
             return lens?.HeldFramesLeft > 0;
         }
 
-        void Shot(string name)
-        {
-            var image = Raylib.LoadImageFromTexture(canvas.Texture);
-            Raylib.ImageFlipVertical(ref image);
-            Raylib.ExportImage(image, Path.Combine(output, name + ".png"));
-            Raylib.UnloadImage(image);
-        }
-
-        for (var i = 0; i < 400 && MainView.m_this is not { gameObject.activeInHierarchy: true }; i++)
-        {
-            Frame();
-        }
-
+        rig.PlayToHome();
         Shot("home");
         var main = MainView.m_this!;
+        var pilot = rig.Pilot!;
         var resultFrames = 0;
         for (var frame = 0; frame < 3600 && resultFrames < 60 && !pilot.Done; frame++)
         {
@@ -88,12 +57,6 @@ public static partial class MeasurementCommands
         }
 
         Console.WriteLine($"frames written to {output}");
-        host.Dispose();
-        scene.Dispose();
-        textures.Dispose();
-        font.Dispose();
-        Raylib.UnloadRenderTexture(canvas);
-        Raylib.CloseWindow();
         return 0;
     }
 }
