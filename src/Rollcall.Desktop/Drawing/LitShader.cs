@@ -105,6 +105,9 @@ internal sealed unsafe class LitShader : IDisposable
         _current = _flat;
     }
 
+    /// <summary>After raylib's own drawing in the middle of a frame: the next surface makes its program current again, uniforms as they were.</summary>
+    public void Resume() => _current = null;
+
     /// <summary>Per batch: its own glow, whether the light shades it, whether fog reaches it (not the sky), whether it has a texture.</summary>
     public void SetSurface(Vector3 emission, bool lit, bool fogged, bool textured)
     {
