@@ -102,7 +102,7 @@ internal sealed unsafe class BareBatches : IDisposable
 
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
-        MeasurementCommands.Blit(canvas);
+        CanvasRig.Blit(canvas);
     }
 
     // The material owns the shader now: unloading it unloads both.

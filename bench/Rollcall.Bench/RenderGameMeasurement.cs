@@ -1,12 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Rollcall.Desktop.Drawing;
-using Rollcall.Desktop.Launch;
-using Rollcall.Game.Autopilot;
 using Rollcall.Game.Screens;
-using Rollcall.Platform;
-using Rollcall.Platform.Devices;
-using Rollcall.Testing;
 
 namespace Rollcall.Bench;
 
@@ -24,19 +18,9 @@ public static partial class MeasurementCommands
     {
         var level = args.Length > 0 && int.TryParse(args[0], out var l) && l > 0 ? l : 41;
         var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 600;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Rollcall game measurement");
-        Raylib.SetTargetFPS(0);
-        using var folder = new TempFolder("rollcall-bench");
-        var pilot = new Autopilot { StartLevel = level, RunsWanted = 1 };
-        var host = new GameHost(HostServices.Headless(AppFolders.Under(folder.Path)) with { InputSource = new AutopilotInput(pilot) });
-        var canvas = Raylib.LoadRenderTexture(720, 1280);
-        var font = GameFont.Load(host.Services.ContentRoot);
-        var textures = new TextureCache();
-        var context = new DrawContext { Font = font, Textures = textures };
-        var scene = new SceneRenderer(context);
-        var ui = new UiCanvasPass();
-        GameLaunch.Start(host, new LaunchOptions(), input: null);
+        using var rig = CanvasRig.Autopiloted("Rollcall game measurement", "rollcall-bench", level, uncapped: true);
+        var (host, scene) = (rig.Host, rig.Scene);
+        rig.StartGame();
 
         long hostTicks = 0, sceneTicks = 0, uiTicks = 0, drawBytes = 0, sceneBytes = 0;
         void Frame()
@@ -45,20 +29,21 @@ public static partial class MeasurementCommands
             host.Frame(1f / 60f);
             var t1 = Stopwatch.GetTimestamp();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
-            Raylib.BeginTextureMode(canvas);
-            scene.Draw(host, 720, 1280);
+            Raylib.BeginTextureMode(rig.Canvas);
+            scene.Draw(host, CanvasRig.CanvasWidth, CanvasRig.CanvasHeight);
             sceneBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
             var t2 = Stopwatch.GetTimestamp();
-            ui.Draw(host, context);
+            rig.Ui.Draw(host, rig.Context);
             Raylib.EndTextureMode();
             var t3 = Stopwatch.GetTimestamp();
-            Blit(canvas);
+            CanvasRig.Blit(rig.Canvas);
             drawBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
             hostTicks += t1 - t0;
             sceneTicks += t2 - t1;
             uiTicks += t3 - t2;
         }
 
+        // To the home screen and into the run, every frame timed the same way as the measured ones.
         for (var i = 0; i < 400 && MainView.m_this is not { gameObject.activeInHierarchy: true }; i++)
         {
             Frame();
@@ -91,12 +76,6 @@ public static partial class MeasurementCommands
         }
 
         Console.WriteLine($"frames over 16.7 ms: {over} of {frames}; visible meshes {scene.List.VisibleMeshes}, particles {scene.List.VisibleParticles}, instances {scene.List.Instances.Length}; scene draw calls per frame up to {maxDraws}; still playing at the end: {MainView.m_this!.m_GameView.m_IsPlay}; managed bytes per frame: {allocated / (double)frames:F1} (of them drawing {drawBytes / (double)frames:F1}, the scene {sceneBytes / (double)frames:F1}); peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
-        host.Dispose();
-        scene.Dispose();
-        textures.Dispose();
-        font.Dispose();
-        Raylib.UnloadRenderTexture(canvas);
-        Raylib.CloseWindow();
         return 0;
     }
 }

@@ -1,14 +1,6 @@
 using System.Diagnostics;
-using System.Numerics;
 using Raylib_cs;
 using Rollcall.Desktop;
-using Rollcall.Desktop.Drawing;
-using Rollcall.Desktop.Launch;
-using Rollcall.Game.Autopilot;
-using Rollcall.Game.Screens;
-using Rollcall.Platform;
-using Rollcall.Platform.Devices;
-using Rollcall.Testing;
 
 namespace Rollcall.Bench;
 
@@ -29,50 +21,30 @@ public static partial class MeasurementCommands
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 600;
         int? level = args.Length > 1 && int.TryParse(args[1], out var l) && l > 0 ? l : null;
         var clock = Stopwatch.StartNew();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Rollcall render measurement");
-        Raylib.SetTargetFPS(0);
-        using var folder = new TempFolder("rollcall-bench");
-        var pilot = level is { } startLevel ? new Autopilot { StartLevel = startLevel, RunsWanted = 1 } : null;
-        var services = HostServices.Headless(AppFolders.Under(folder.Path));
-        var host = new GameHost(pilot != null ? services with { InputSource = new AutopilotInput(pilot) } : services);
-        var canvas = Raylib.LoadRenderTexture(720, 1280);
-        var font = GameFont.Load(host.Services.ContentRoot);
-        var textures = new TextureCache();
-        var context = new DrawContext { Font = font, Textures = textures };
-        var scene = new SceneRenderer(context);
-        var ui = new UiCanvasPass();
+        using var rig = level is { } startLevel
+            ? CanvasRig.Autopiloted("Rollcall render measurement", "rollcall-bench", startLevel, uncapped: true)
+            : CanvasRig.Open("Rollcall render measurement", "rollcall-bench", uncapped: true);
+        var (host, scene, canvas) = (rig.Host, rig.Scene, rig.Canvas);
+        var pilot = rig.Pilot;
         if (pilot != null)
         {
-            GameLaunch.Start(host, new LaunchOptions(), input: null);
+            rig.StartGame();
         }
         else
         {
             Showcase.Build(host);
         }
 
-        void Draw()
-        {
-            Raylib.BeginTextureMode(canvas);
-            scene.Draw(host, 720, 1280);
-            ui.Draw(host, context);
-            Raylib.EndTextureMode();
-            Blit(canvas);
-        }
-
-        host.Frame(1f / 60f);
-        Draw();
+        rig.Frame();
         var firstFrame = clock.Elapsed.TotalMilliseconds;
-        for (var i = 0; i < 400 && pilot != null && MainView.m_this is not { gameObject.activeInHierarchy: true }; i++)
+        if (pilot != null)
         {
-            host.Frame(1f / 60f);
-            Draw();
+            rig.PlayToHome();
         }
 
         for (var i = 0; i < 60; i++)
         {
-            host.Frame(1f / 60f);
-            Draw();
+            rig.Frame();
         }
 
         using var bare = new BareBatches();
@@ -88,7 +60,7 @@ public static partial class MeasurementCommands
             var start = Stopwatch.GetTimestamp();
             host.Frame(1f / 60f);
             var drawStart = Stopwatch.GetTimestamp();
-            Draw();
+            rig.Draw();
             var end = Stopwatch.GetTimestamp();
             allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             hostTimes[i] = Stopwatch.GetElapsedTime(start, drawStart).TotalMilliseconds;
@@ -109,20 +81,7 @@ public static partial class MeasurementCommands
         Array.Sort(ratios);
         Console.WriteLine($"renderer / bare, frame by frame: median {ratios[frames / 2]:F2}x; scene draw calls per frame up to {maxDraws} (bare {bare.Count} in the last); time to first frame: {firstFrame:F0} ms; managed bytes per frame: {allocated / (double)frames:F1}; peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
 
-        host.Dispose();
-        scene.Dispose();
-        textures.Dispose();
-        font.Dispose();
-        Raylib.UnloadRenderTexture(canvas);
-        Raylib.CloseWindow();
         return 0;
-    }
-
-    internal static void Blit(RenderTexture2D canvas)
-    {
-        Raylib.BeginDrawing();
-        Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, 720, -1280), new Rectangle(0, 0, 540, 960), Vector2.Zero, 0f, Color.White);
-        Raylib.EndDrawing();
     }
 
     private static double Report(string name, double[] times)

@@ -1,12 +1,5 @@
 using System.Globalization;
-using Raylib_cs;
-using Rollcall.Desktop.Drawing;
-using Rollcall.Desktop.Launch;
-using Rollcall.Game.Autopilot;
 using Rollcall.Game.Screens;
-using Rollcall.Platform;
-using Rollcall.Platform.Devices;
-using Rollcall.Testing;
 
 namespace Rollcall.Bench;
 
@@ -25,48 +18,18 @@ public static partial class MeasurementCommands
         var level = args.Length > 1 && int.TryParse(args[1], out var l) && l > 0 ? l : 1;
         var every = args.Length > 2 && int.TryParse(args[2], out var e) && e > 0 ? e : 20;
         Directory.CreateDirectory(output);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Rollcall shots");
-        using var folder = new TempFolder("rollcall-shots");
-        var pilot = new Autopilot { StartLevel = level, RunsWanted = 1 };
-        var host = new GameHost(HostServices.Headless(AppFolders.Under(folder.Path)) with { InputSource = new AutopilotInput(pilot) });
-        var canvas = Raylib.LoadRenderTexture(720, 1280);
-        var font = GameFont.Load(host.Services.ContentRoot);
-        var textures = new TextureCache();
-        var context = new DrawContext { Font = font, Textures = textures };
-        var scene = new SceneRenderer(context);
-        var ui = new UiCanvasPass();
-        GameLaunch.Start(host, new LaunchOptions(), input: null);
+        using var rig = CanvasRig.Autopiloted("Rollcall shots", "rollcall-shots", level);
+        rig.StartGame();
+        void Shot(string name) => rig.Shot(Path.Combine(output, name + ".png"));
 
-        void Frame()
-        {
-            host.Frame(1f / 60f);
-            Raylib.BeginTextureMode(canvas);
-            scene.Draw(host, 720, 1280);
-            ui.Draw(host, context);
-            Raylib.EndTextureMode();
-            Blit(canvas);
-        }
-
-        void Shot(string name)
-        {
-            var image = Raylib.LoadImageFromTexture(canvas.Texture);
-            Raylib.ImageFlipVertical(ref image);
-            Raylib.ExportImage(image, Path.Combine(output, name + ".png"));
-            Raylib.UnloadImage(image);
-        }
-
-        for (var i = 0; i < 400 && MainView.m_this is not { gameObject.activeInHierarchy: true }; i++)
-        {
-            Frame();
-        }
-
+        rig.PlayToHome();
         Shot("home");
         var main = MainView.m_this!;
+        var pilot = rig.Pilot!;
         var resultFrames = 0;
         for (var frame = 0; frame < 3600 && resultFrames < 60 && !pilot.Done; frame++)
         {
-            Frame();
+            rig.Frame();
             var view = main.m_GameView;
 
             var state = main.m_ResultView.gameObject.activeSelf ? "result" : main.m_FailView.gameObject.activeSelf ? "fail" : view.m_Player.m_IsAim ? "aim" : "run";
@@ -78,12 +41,6 @@ public static partial class MeasurementCommands
         }
 
         Console.WriteLine($"frames written to {output}");
-        host.Dispose();
-        scene.Dispose();
-        textures.Dispose();
-        font.Dispose();
-        Raylib.UnloadRenderTexture(canvas);
-        Raylib.CloseWindow();
         return 0;
     }
 }

@@ -1,10 +1,5 @@
-using Raylib_cs;
-using Rollcall.Desktop.Drawing;
 using Rollcall.Desktop.Launch;
 using Rollcall.Game.Screens;
-using Rollcall.Platform;
-using Rollcall.Platform.Devices;
-using Rollcall.Testing;
 
 namespace Rollcall.Bench;
 
@@ -23,45 +18,22 @@ public static partial class MeasurementCommands
         var output = Path.GetFullPath(args.Length > 0 ? args[0] : "docs/screenshots");
         var language = args.Length > 1 ? args[1] : "en";
         Directory.CreateDirectory(output);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Rollcall screens");
-        using var folder = new TempFolder("rollcall-tour");
-        var host = new GameHost(new HostServices { Folders = AppFolders.Under(folder.Path) });
-        var canvas = Raylib.LoadRenderTexture(720, 1280);
-        var font = GameFont.Load(host.Services.ContentRoot);
-        var textures = new TextureCache();
-        var context = new DrawContext { Font = font, Textures = textures };
-        var scene = new SceneRenderer(context);
-        var ui = new UiCanvasPass();
-        GameLaunch.Start(host, new LaunchOptions { Language = language, Seed = 7 }, input: null);
+        using var rig = CanvasRig.Open("Rollcall screens", "rollcall-tour");
+        rig.StartGame(new LaunchOptions { Language = language, Seed = 7 });
 
         void Frames(int count)
         {
             for (var i = 0; i < count; i++)
             {
-                host.Frame(1f / 60f);
-                Raylib.BeginTextureMode(canvas);
-                scene.Draw(host, 720, 1280);
-                ui.Draw(host, context);
-                Raylib.EndTextureMode();
-                Blit(canvas);
+                rig.Frame();
             }
         }
 
-        void Shot(string name)
-        {
-            var image = Raylib.LoadImageFromTexture(canvas.Texture);
-            Raylib.ImageFlipVertical(ref image);
-            Raylib.ExportImage(image, Path.Combine(output, $"{name}-{language}.png"));
-            Raylib.UnloadImage(image);
-        }
+        void Shot(string name) => rig.Shot(Path.Combine(output, $"{name}-{language}.png"));
 
         Frames(60);
         Shot("loading");
-        for (var i = 0; i < 400 && MainView.m_this is not { gameObject.activeInHierarchy: true }; i++)
-        {
-            Frames(1);
-        }
+        rig.PlayToHome();
 
         var main = MainView.m_this!;
         if (args.Length > 2 && int.TryParse(args[2], out var skin))
@@ -112,12 +84,6 @@ public static partial class MeasurementCommands
         Shot("trial");
 
         Console.WriteLine($"screens written to {output}");
-        host.Dispose();
-        scene.Dispose();
-        textures.Dispose();
-        font.Dispose();
-        Raylib.UnloadRenderTexture(canvas);
-        Raylib.CloseWindow();
         return 0;
     }
 }

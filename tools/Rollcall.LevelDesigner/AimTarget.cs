@@ -37,7 +37,8 @@ internal static class AimTarget
                 .With("CylinderCollider", "isTrigger", true, "radius", radius, "height", RingDepth)
                 .With("Rigidbody", "useGravity", false, "isKinematic", false, "mass", 0.5f)
                 .With("Aim", "m_AimId", id)
-                .Mesh("Cylinder", Node.V(radius * 2f, RingDepth, radius * 2f), material));
+                // The ring's look pulses on a child of its own: the ring's collider keeps its size.
+                .Add(new Node("Look").Mesh("Cylinder", Node.V(radius * 2f, RingDepth, radius * 2f), material).With("ScaleAnimation")));
         }
 
         target.Add(rings);

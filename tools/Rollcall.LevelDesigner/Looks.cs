@@ -27,6 +27,13 @@ internal static class Looks
         output.Template("Prefabs/Effect/effect_baozha", Burst("effect_baozha", "#FF7B39", 70, 11f, 0.8f, 0.45f, 0.6f)
             .Add(Burst("Sparks", "#FFE066", 40, 16f, 0.5f, 0.2f, 0.3f))
             .Add(Burst("Smoke", "#FFFFFF", 20, 3f, 1.2f, 0.9f, -0.05f)));
+        // Made once per game and moved to every join; the burst emits by hand, so nothing plays by itself.
+        output.Template("Prefabs/Effect/effect_join", new Node("effect_join")
+            .With("ParticleSystem", "duration", 1f, "loop", false, "playOnAwake", false, "rateOverTime", 0f,
+                "startColor", "#FFFFFF", "startSize", 0.22f, "startSpeed", 4.5f, "startLifetime", 0.45f,
+                "shape", "Sphere", "shapeRadius", 0.25f, "gravityModifier", 0.9f, "maxParticles", 88)
+            .With("ParticalDepth")
+            .With("JoinBurst"));
         output.Template("Prefabs/Effect/effect_tuowei", new Node("effect_tuowei")
             .With("TrailRenderer", "time", 0.35f, "startWidth", 1.1f, "endWidth", 0f,
                 "startColor", "#FFFFFFCC", "endColor", "#FFFFFF00", "material", Palette.White));

@@ -12,25 +12,23 @@ namespace Rollcall.Desktop.Drawing;
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    // Facets around and rings from pole to pole of a round shape, finest first. The finest is for a
-    // shape that fills a good part of the screen (the ball near the camera), whose outline must read as round.
-    private static readonly (int Slices, int Rings)[] Details = [(48, 32), (20, 14), (10, 8), (6, 5)];
-
     private readonly Dictionary<(MeshShape Shape, int Detail), MeshPart[]> _parts = new(256);
 
     public MeshPart[] Get(in MeshShape shape, int detail = 0)
     {
-        detail = Math.Clamp(detail, 0, Details.Length - 1);
+        // Facets around and rings from pole to pole of a round shape, finest first, as the draw list picks them.
+        var details = SceneDrawList.RoundDetails;
+        detail = Math.Clamp(detail, 0, details.Length - 1);
         if (!_parts.TryGetValue((shape, detail), out var parts))
         {
             // Every detail of a shape at once: a copy coming nearer later then finds its mesh ready,
             // and the frames of a run build nothing.
             // Only round shapes differ by detail; the others share one mesh.
             var round = shape.Kind is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder or PrimitiveType.Cone;
-            var shared = round ? null : Build(shape, Details[0].Slices, Details[0].Rings);
-            for (var d = 0; d < Details.Length; d++)
+            var shared = round ? null : Build(shape, details[0].Slices, details[0].Rings);
+            for (var d = 0; d < details.Length; d++)
             {
-                _parts[(shape, d)] = shared ?? Build(shape, Details[d].Slices, Details[d].Rings);
+                _parts[(shape, d)] = shared ?? Build(shape, details[d].Slices, details[d].Rings);
             }
 
             parts = _parts[(shape, detail)];

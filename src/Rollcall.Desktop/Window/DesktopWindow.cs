@@ -98,10 +98,14 @@ internal sealed class DesktopWindow
             first = false;
             HandleFullscreenKeys(host.Input);
 
-            Raylib.BeginTextureMode(canvas);
-            scene.Draw(host, CanvasWidth, CanvasHeight);
-            Canvas?.Draw(host, context);
-            Raylib.EndTextureMode();
+            // A hit-pause keeps the last picture in the canvas for a few frames; the game itself runs on.
+            if (host.MainCamera?.NextPictureHeld() != true)
+            {
+                Raylib.BeginTextureMode(canvas);
+                scene.Draw(host, CanvasWidth, CanvasHeight);
+                Canvas?.Draw(host, context);
+                Raylib.EndTextureMode();
+            }
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);

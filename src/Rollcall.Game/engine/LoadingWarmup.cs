@@ -17,6 +17,7 @@ public sealed class LoadingWarmup : MonoBehaviour
         "Prefabs/Obstacle/Cylinder", "Prefabs/Obstacle/Springboard", "Prefabs/Obstacle/AimSpringboard",
         "Prefabs/Obstacle/AirWall", "Prefabs/Main/Aim", "Prefabs/Main/Score", "Prefabs/Effect/effect_baozha",
         "Prefabs/Effect/effect_bian", "Prefabs/Effect/effect_boli", "Prefabs/Effect/effect_tuowei",
+        "Prefabs/Effect/effect_join",
     ];
 
     private readonly Queue<string> _pending = new();

@@ -1,3 +1,5 @@
+using Rollcall.Game.Effects;
+
 namespace Rollcall.Game.Gameplay;
 
 public sealed partial class GameView
@@ -10,6 +12,8 @@ public sealed partial class GameView
     private readonly string?[] _numbers = new string?[CachedNumbers];
     private readonly string?[] _signed = new string?[32];
     private FloatingTexts? _floating;
+    private JoinBurst? _burst;
+    private bool _burstLooked;
     private float _shownCount;
     private int _labelCount = int.MinValue;
 
@@ -28,8 +32,41 @@ public sealed partial class GameView
         }
     }
 
+    /// <summary>The burst of particles where followers join; made at the first join, none without its template.</summary>
+    public JoinBurst? Burst
+    {
+        get
+        {
+            if (_burst != null && _burst.IsDestroyed)
+            {
+                _burst = null;
+                _burstLooked = false;
+            }
+
+            if (_burst == null && !_burstLooked)
+            {
+                _burstLooked = true;
+                _burst = JoinBurst.Create();
+            }
+
+            return _burst;
+        }
+    }
+
     /// <summary>The number the count label shows at this moment.</summary>
     public int ShownCount => _labelCount == int.MinValue ? 0 : _labelCount;
+
+    /// <summary>Frames the picture stands still after a wall is smashed or a figure knocked over.</summary>
+    public const int HitHoldFrames = 3;
+
+    /// <summary>Frames the picture stands still after a bullseye.</summary>
+    public const int BullseyeHoldFrames = 6;
+
+    /// <summary>
+    /// Whether a hit holds the picture for a moment. The hold stops only what is shown (see
+    /// <see cref="Camera.HoldPicture"/>), so a run plays the same with it or without it.
+    /// </summary>
+    public bool HitPauses { get; set; } = true;
 
     /// <summary>A short shake of the camera: a wall smashed, a figure knocked over, a bullseye.</summary>
     public void Shake()
@@ -37,11 +74,23 @@ public sealed partial class GameView
         Main.m_MainCamera.GetComponent<CameraShark>()?.doShark();
     }
 
+    /// <summary>A hit felt: the picture holds for <paramref name="holdFrames"/> frames, then the camera shakes.</summary>
+    public void Impact(int holdFrames)
+    {
+        if (HitPauses)
+        {
+            Main.m_MainCamera.GetComponent<Camera>()?.HoldPicture(holdFrames);
+        }
+
+        Shake();
+    }
+
     private void ResetFeedback()
     {
         _shownCount = 0f;
         SetLabel(0);
         Floating.Reseed(1);
+        Burst?.Reseed(1);
     }
 
     private void CountUp()

@@ -61,7 +61,9 @@ public sealed partial class GameView
         if (num > 0)
         {
             m_Player.Squash();
+            Burst?.Burst(at, GainColour);
         }
+
         Floating.Show(Signed(num), num >= 1 ? GainColour : LossColour, at);
 
         AudioManager.PlayEffectAudio("Sound/role", false, false);
@@ -112,7 +114,7 @@ public sealed partial class GameView
                 break;
             case 3:
                 m_AimScore = 50;
-                Shake();
+                Impact(BullseyeHoldFrames);
                 break;
         }
 

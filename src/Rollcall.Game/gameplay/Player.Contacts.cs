@@ -59,7 +59,7 @@ public sealed partial class Player
                     AudioManager.PlayEffectAudio("Sound/broken", false, false);
                     broken.m_Schedule.gameObject.SetActive(false);
                     broken.m_IsBroken = true;
-                    View.Shake();
+                    View.Impact(GameView.HitHoldFrames);
                 }
             }
         }
@@ -81,7 +81,7 @@ public sealed partial class Player
                     monster.m_Schedule.gameObject.SetActive(false);
                     monster.m_Tips.gameObject.SetActive(false);
                     monster.m_IsBeat = true;
-                    View.Shake();
+                    View.Impact(GameView.HitHoldFrames);
                     body?.AddExplosionForce(1f, transform.position + new Vector3(0f, -1f, 0f), 5f);
                 }
             }

@@ -116,6 +116,9 @@ public sealed partial class ParticleSystem : MonoBehaviour
         }
     }
 
+    /// <summary>Starts the effect's own random sequence over from <paramref name="seed"/>, so what follows replays alike.</summary>
+    public void Reseed(uint seed) => _random = seed == 0 ? 0x9E3779B9u : seed;
+
     /// <summary>Runs the effect forward by <paramref name="seconds"/>, as a frame does.</summary>
     public void Simulate(float seconds)
     {

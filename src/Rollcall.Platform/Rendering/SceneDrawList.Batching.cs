@@ -110,7 +110,7 @@ public sealed partial class SceneDrawList
         {
             EnsureBatches(_batchCount + 1);
             Array.Copy(_particles, 0, _instances, _instanceCount, _particleCount);
-            _batches[_batchCount++] = new SceneBatch(ScenePass.Particles, new MeshShape(PrimitiveType.Sphere, System.Numerics.Vector3.One, 0f), null, Color.black, Lit: false, Detail: 1, _instanceCount, _particleCount);
+            _batches[_batchCount++] = new SceneBatch(ScenePass.Particles, new MeshShape(PrimitiveType.Sphere, System.Numerics.Vector3.One, 0f), null, Color.black, Lit: false, ParticleDetail, _instanceCount, _particleCount);
             _instanceCount += _particleCount;
         }
     }

@@ -7,8 +7,28 @@ namespace Rollcall.Platform.Rendering;
 
 public sealed partial class SceneDrawList
 {
-    // How many pixels across a round shape's bounds must look for each mesh, finest first; smaller ones get the coarsest.
-    private static readonly float[] DetailPixels = [300f, 64f, 20f];
+    // The most a round outline may stray from the true curve, in pixels: a facet's chord falls short
+    // of the arc by r(1 - cos(pi / slices)), and below about a pixel the flats do not show.
+    private const float OutlinePixels = 1f;
+
+    // The widest a facet may be, in pixels: the light is worked out at the corners, and on a shape
+    // near the camera (the ball) wider facets show as steps in its shading.
+    private const float FacetPixels = 20f;
+
+    private static readonly (int Slices, int Rings)[] Details = [(48, 32), (36, 24), (28, 18), (20, 14), (14, 10), (10, 8), (6, 5)];
+
+    // The largest on-screen radius, in pixels, each step of RoundDetails may be drawn at, finest first.
+    private static readonly float[] DetailRadiusPixels = RadiusLimits();
+
+    /// <summary>
+    /// Facets around and rings from pole to pole of a round shape at each detail, finest first; a batch's
+    /// <see cref="SceneBatch.Detail"/> indexes this. Each step is picked for copies small enough that its
+    /// flats stay under a pixel from the true outline.
+    /// </summary>
+    public static ReadOnlySpan<(int Slices, int Rings)> RoundDetails => Details;
+
+    /// <summary>The detail particles are drawn with: small round dots.</summary>
+    public const int ParticleDetail = 3;
 
     private static readonly int UiLayer = LayerMask.NameToLayer("UI");
 
@@ -109,28 +129,50 @@ public sealed partial class SceneDrawList
         var color = material?.color ?? Color.white;
         var sky = material?.shader == "Skybox";
         var pass = sky ? ScenePass.Sky : IsTransparent(material) ? ScenePass.Transparent : ScenePass.Opaque;
-        var key = new BatchKey(pass, shape, material?.mainTexture, material?.emission ?? Color.black, Lit: material?.shader is not ("Unlit" or "Skybox"), DetailOf(mesh.kind, centre, radius));
-        AddItem(key, new SceneInstance { World = Matrix4x4.CreateScale(stretch) * world, Color = ToVector(color) }, Vector3.DistanceSquared(world.Translation, _eye));
+        var placed = Matrix4x4.CreateScale(stretch) * world;
+        var key = new BatchKey(pass, shape, material?.mainTexture, material?.emission ?? Color.black, Lit: material?.shader is not ("Unlit" or "Skybox"), DetailOf(mesh.kind, placed));
+        AddItem(key, new SceneInstance { World = placed, Color = ToVector(color) }, Vector3.DistanceSquared(world.Translation, _eye));
         VisibleMeshes++;
     }
 
     // Round shapes that look small are drawn with fewer facets: the software rasteriser pays for every
-    // vertex, and a far follower shows no difference at a few dozen pixels under the fog.
-    private int DetailOf(PrimitiveType kind, Vector3 centre, float radius)
+    // triangle it sets up, and a far follower shows no difference at a few dozen pixels under the fog.
+    // What counts is the radius of the round cross-section (about the unit shape's y axis), not the
+    // bounds: a follower's arm is long but thin, and its outline needs facets for its width.
+    private int DetailOf(PrimitiveType kind, in Matrix4x4 placed)
     {
         if (kind is not (PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder or PrimitiveType.Cone))
         {
             return 0;
         }
 
-        var pixels = _frustum.PixelsAcross(centre, radius);
-        var detail = 0;
-        while (detail < DetailPixels.Length && pixels < DetailPixels[detail])
+        var across = MathF.Max(new Vector3(placed.M11, placed.M12, placed.M13).LengthSquared(), new Vector3(placed.M31, placed.M32, placed.M33).LengthSquared());
+        if (kind == PrimitiveType.Sphere)
         {
-            detail++;
+            across = MathF.Max(across, new Vector3(placed.M21, placed.M22, placed.M23).LengthSquared());
+        }
+
+        var pixels = _frustum.PixelsAcross(placed.Translation, MathF.Sqrt(across) * 0.5f) * 0.5f;
+        var detail = DetailRadiusPixels.Length - 1;
+        while (detail > 0 && pixels > DetailRadiusPixels[detail])
+        {
+            detail--;
         }
 
         return detail;
+    }
+
+    private static float[] RadiusLimits()
+    {
+        var details = RoundDetails;
+        var limits = new float[details.Length];
+        for (var d = 0; d < details.Length; d++)
+        {
+            var slices = details[d].Slices;
+            limits[d] = MathF.Min(OutlinePixels / (1f - MathF.Cos(MathF.PI / slices)), slices * FacetPixels / MathF.Tau);
+        }
+
+        return limits;
     }
 
     private static bool IsTransparent(Content.Material? material) =>

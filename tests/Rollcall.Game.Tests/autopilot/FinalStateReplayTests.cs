@@ -2,14 +2,17 @@ using System.Globalization;
 using System.Text;
 using Rollcall.Game.Autopilot;
 using Rollcall.Game.Gameplay;
+using Rollcall.Game.Scenes;
 using Rollcall.Game.Screens;
 using Rollcall.Platform;
 using Rollcall.Platform.Devices;
+using Rollcall.Platform.Objects;
+using Rollcall.Platform.Rendering;
 using Rollcall.Testing;
 
 namespace Rollcall.Game.Tests.Autopilot;
 
-/// <summary>A seeded run ends in the same state, effects and all: every position, the count and the score.</summary>
+/// <summary>A seeded run ends in the same state, effects and all (the hit-pause too): every position, the count and the score.</summary>
 public sealed class FinalStateReplayTests
 {
     [Theory]
@@ -24,13 +27,34 @@ public sealed class FinalStateReplayTests
         Assert.Equal(first, second);
     }
 
-    private static string FinalState(int level, int seed)
+    [Theory]
+    [InlineData(9, 2, true)]
+    [InlineData(14, 5, true)]
+    [InlineData(20, 1, false)]
+    public void Hit_pauses_leave_a_seeded_run_as_it_was(int level, int seed, bool human)
+    {
+        var held = new HoldCounter { HitPauses = true };
+        var with = FinalState(level, seed, human, held);
+        var plain = new HoldCounter { HitPauses = false };
+        var without = FinalState(level, seed, human, plain);
+
+        Assert.True(held.Held > 0, "no hit held the picture");
+        Assert.Equal(0, plain.Held);
+        Assert.Equal(without, with);
+    }
+
+    private static string FinalState(int level, int seed, bool human = false, HoldCounter? window = null)
     {
         GameReset.All();
         MainView.m_this = null;
         using var folder = new TempFolder();
         var state = string.Empty;
-        var options = new AutoplayOptions { Levels = [level], Seed = seed, Folders = AppFolders.Under(folder.Path) };
+        var options = new AutoplayOptions { Levels = [level], Seed = seed, Human = human, Folders = AppFolders.Under(folder.Path) };
+        if (window != null)
+        {
+            options = options with { OpenHost = input => OpenWithWindow(options, input, window) };
+        }
+
         var pilot = AutoplayRun.Pilot(options, record => state = Describe(record));
         try
         {
@@ -43,6 +67,44 @@ public sealed class FinalStateReplayTests
         }
 
         return state;
+    }
+
+    // The headless game with a stand-in for the window, which asks the camera once a frame whether to draw.
+    private static GameHost OpenWithWindow(AutoplayOptions options, IInputSource input, HoldCounter counter)
+    {
+        var host = new GameHost(HostServices.Headless(options.Folders!) with { InputSource = input, ContentRoot = HostServices.FindContentRoot() });
+        GameScenes.Launch(host);
+        var window = new GameObject("Window");
+        GameObject.DontDestroyOnLoad(window);
+        window.AddComponent<HoldProbe>().Counter = counter;
+        return host;
+    }
+
+    private sealed class HoldCounter
+    {
+        public bool HitPauses { get; init; }
+
+        public int Held { get; set; }
+    }
+
+    private sealed class HoldProbe : MonoBehaviour
+    {
+        public HoldCounter Counter { get; set; } = null!;
+
+        protected override void LateUpdate()
+        {
+            var main = MainView.m_this;
+            if (main == null || main.IsDestroyed)
+            {
+                return;
+            }
+
+            main.m_GameView.HitPauses = Counter.HitPauses;
+            if (main.m_MainCamera.GetComponent<Camera>()?.NextPictureHeld() == true)
+            {
+                Counter.Held++;
+            }
+        }
     }
 
     /// <summary>The scene as the run ends: the ball, every follower under the stage root and on the ball, the count and score.</summary>

@@ -37,6 +37,30 @@ public sealed class AimTargetTests : IDisposable
         });
     }
 
+    [Fact]
+    public void Rings_pulse_in_their_look_only_while_their_colliders_keep_their_size()
+    {
+        using var test = new TestHost();
+        var target = Rollcall.Platform.Objects.GameObject.Instantiate(RunContent.Load(test, "Prefabs/Main/Aim"));
+        var rings = RunContent.All<Aim>(target);
+        var radii = rings.Select(r => r.GetComponent<CylinderCollider>()!.radius).ToList();
+        var looks = rings.Select(r => r.transform.Find("Look")!).ToList();
+        Assert.All(looks, look => Assert.Null(look.GetComponent<Collider>()));
+        var largest = new float[rings.Count];
+        for (var frame = 0; frame < 150; frame++)
+        {
+            test.Frame();
+            for (var i = 0; i < rings.Count; i++)
+            {
+                largest[i] = Math.Max(largest[i], looks[i].localScale.X);
+                Assert.Equal(Vector3.One, rings[i].transform.lossyScale);
+                Assert.Equal(radii[i], rings[i].GetComponent<CylinderCollider>()!.radius);
+            }
+        }
+
+        Assert.All(largest, scale => Assert.InRange(scale, 1.05f, 1.1001f));
+    }
+
     [Theory]
     [InlineData(0f, 3)]
     [InlineData(1.5f, 3)]

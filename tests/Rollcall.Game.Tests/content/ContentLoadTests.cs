@@ -16,7 +16,7 @@ public sealed class ContentLoadTests : IDisposable
         [
             "Prefabs/Main/Aim", "Prefabs/Main/Score", "Prefabs/Obstacle/AirWall",
             "Prefabs/Effect/effect_boli", "Prefabs/Effect/effect_bian", "Prefabs/Effect/effect_baozha", "Prefabs/Effect/effect_tuowei",
-            "Prefabs/Main/Background/BG1", "Prefabs/Main/Background/BG2", "Prefabs/Main/Background/BG3",
+            "Prefabs/Effect/effect_join", "Prefabs/Main/Background/BG1", "Prefabs/Main/Background/BG2", "Prefabs/Main/Background/BG3",
         ];
         return fixedPaths
             .Concat(Enumerable.Range(0, 18).Select(i => "Prefabs/Player/Skin_" + i))

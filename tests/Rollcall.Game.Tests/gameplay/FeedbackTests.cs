@@ -1,13 +1,15 @@
 using System.Numerics;
+using Rollcall.Game.Effects;
 using Rollcall.Game.Gameplay;
 using Rollcall.Game.Screens;
 using Rollcall.Platform.Objects;
+using Rollcall.Platform.Rendering;
 using Rollcall.Platform.UI;
 using Rollcall.Testing;
 
 namespace Rollcall.Game.Tests.Gameplay;
 
-/// <summary>The run's feedback: reused floating texts, the camera shake and the counting label.</summary>
+/// <summary>The run's feedback: reused floating texts, the join burst, the camera shake, the hit-pause and the counting label.</summary>
 public sealed class FeedbackTests
 {
     [Fact]
@@ -74,6 +76,85 @@ public sealed class FeedbackTests
         Assert.True(Vector3.Distance(rest, camera.position) < 1e-4f, $"camera left at {camera.position}, was {rest}");
     }
 
+    public static TheoryData<string, bool, int> Hits => new()
+    {
+        { "wall", true, GameView.HitHoldFrames },
+        { "figure", true, GameView.HitHoldFrames },
+        { "bullseye", true, GameView.BullseyeHoldFrames },
+        { "outer ring", true, 0 },
+        { "bullseye", false, 0 },
+        { "wall", false, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hits))]
+    public void A_hit_holds_the_picture_of_its_frame_while_the_ball_runs_on(string hit, bool hitPauses, int heldFrames)
+    {
+        using var game = new GameFixture();
+        game.Floor();
+        Func<bool> struck = hit switch
+        {
+            "wall" => game.Wall(10f, 0) is var wall ? () => wall.m_IsBroken : null!,
+            "figure" => game.Figure(new Vector3(0f, -3.6f, 10f), 0) is var figure ? () => figure.m_IsBeat : null!,
+            "bullseye" => Struck(game, game.Ring(12f, 3)),
+            _ => Struck(game, game.Ring(12f, 1)),
+        };
+        game.View.HitPauses = hitPauses;
+        var lens = game.Main.m_MainCamera.GetComponent<Camera>()!;
+        game.TapStart();
+
+        // As the window does: after each frame it asks whether to draw a new picture or show the last one again.
+        game.Until(() => !lens.NextPictureHeld() && struck(), $"the ball meets the {hit}");
+        var z = game.Ball.transform.position.Z;
+        var held = new List<bool>();
+        for (var i = 0; i < GameView.BullseyeHoldFrames + 3; i++)
+        {
+            game.Frame();
+            held.Add(lens.NextPictureHeld());
+        }
+
+        var expected = Enumerable.Range(0, held.Count).Select(i => i < heldFrames).ToList();
+        Assert.Equal(expected, held);
+        Assert.True(game.Ball.transform.position.Z > z + 0.1f, "the world stood still with the picture");
+        Assert.Equal(0, lens.HeldFramesLeft);
+    }
+
+    [Fact]
+    public void Joins_burst_from_one_reused_effect_where_they_happen_alike_in_every_run()
+    {
+        using var game = new GameFixture();
+        var burst = game.View.Burst!;
+        var particles = burst.Particles!;
+        var at = new Vector3(1.5f, -3.5f, 20f);
+        game.View.AddRoleCount(3, at);
+        Assert.Equal(JoinBurst.Coloured + JoinBurst.Sparks, particles.particleCount);
+        Assert.All(particles.Particles.ToArray(), p => Assert.True(Vector3.Distance(at, p.position) < 0.5f, $"a particle starts at {p.position}"));
+        game.Frames(3);
+        var first = particles.Particles.ToArray().Select(p => p.position).ToList();
+        Assert.All(first, p => Assert.True(Vector3.Distance(at, p) > 0.05f, "the burst spreads out"));
+
+        // Losses and a quick string of joins: one effect, a burst for each gain only.
+        var roots = burst.gameObject.Scene!.rootCount;
+        game.View.AddRoleCount(-3, at);
+        Assert.Equal(JoinBurst.Coloured + JoinBurst.Sparks, particles.particleCount);
+        for (var i = 0; i < 6; i++)
+        {
+            game.View.AddRoleCount(3, at + new Vector3(0f, 0f, i));
+        }
+
+        Assert.Equal(7 * (JoinBurst.Coloured + JoinBurst.Sparks), particles.particleCount);
+        Assert.Equal(roots, burst.gameObject.Scene!.rootCount);
+        game.Seconds(1f);
+        Assert.Equal(0, particles.particleCount);
+
+        // A new run starts the burst's sequence over: the same join bursts the same way.
+        game.View.InitGame();
+        game.View.AddRoleCount(3, at);
+        game.Frames(3);
+        Assert.Equal(first, particles.Particles.ToArray().Select(p => p.position).ToList());
+        Assert.Same(burst, game.View.Burst);
+    }
+
     [Fact]
     public void Count_label_climbs_to_the_count_and_agrees_with_the_result_screen_once_the_run_ends()
     {
@@ -125,6 +206,8 @@ public sealed class FeedbackTests
         game.Seconds(ResultView.CoinFlight + (ResultView.FlyingCoinCount * ResultView.CoinGap));
         Assert.All(coins, c => Assert.False(c.activeSelf));
     }
+
+    private static Func<bool> Struck(GameFixture game, Aim ring) => () => game.View.m_IsAim && ring.m_AimId > 0;
 
     private static GameObject Newest(GameFixture game)
     {

@@ -28,6 +28,36 @@ public sealed class RenderingModelTests : IDisposable
         Assert.Null(Camera.main);
     }
 
+    [Theory]
+    // Asked holds per frame ("" none) and what the backend is told each frame: D draws, H shows the last picture again.
+    [InlineData(new[] { "3", "", "", "", "", "" }, "DHHHDD")]
+    [InlineData(new[] { "2,5", "", "", "", "", "", "", "" }, "DHHHHHDD")]
+    [InlineData(new[] { "2", "4", "", "", "", "", "", "", "" }, "DHHDHHHHD")]
+    [InlineData(new[] { "0", "", "" }, "DDD")]
+    public void Held_picture_keeps_the_frame_of_the_hit_then_the_longest_hold_asked(string[] asked, string shown)
+    {
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        var told = new System.Text.StringBuilder();
+        foreach (var frame in asked)
+        {
+            foreach (var hold in frame.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            {
+                camera.HoldPicture(int.Parse(hold, System.Globalization.CultureInfo.InvariantCulture));
+            }
+
+            told.Append(camera.NextPictureHeld() ? 'H' : 'D');
+        }
+
+        Assert.Equal(shown, told.ToString());
+        Assert.Equal(0, camera.HeldFramesLeft);
+
+        camera.HoldPicture(4);
+        camera.NextPictureHeld();
+        camera.enabled = false;
+        camera.enabled = true;
+        Assert.False(camera.NextPictureHeld(), "a camera switched off forgets its hold");
+    }
+
     [Fact]
     public void Material_getter_gives_the_renderer_its_own_copy()
     {
