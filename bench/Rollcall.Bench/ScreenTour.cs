@@ -6,7 +6,7 @@ namespace Rollcall.Bench;
 /// <summary>
 /// `xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Rollcall.Bench -- screen-tour DIR en|cn`:
 /// opens every screen of the real game in turn (loading, home, settings, the first run with its lesson, pause,
-/// revive, fail, result, trial) and writes the canvas of each as DIR/NAME-LANG.png, for the README and for
+/// revive, fail, result, trial, the shop on two pages and with its tip, the sign-in new and with three days taken) and writes the canvas of each as DIR/NAME-LANG.png, for the README and for
 /// looking at the interface in both languages.
 /// </summary>
 public static partial class MeasurementCommands
@@ -82,6 +82,38 @@ public static partial class MeasurementCommands
         main.m_UnlockSkinView.ShowView();
         Frames(30);
         Shot("trial");
+        main.m_UnlockSkinView.ClickClose();
+        Frames(20);
+
+        // The shop on its first and last page, then a purchase with too few coins (the profile has none).
+        var shop = main.m_ShopView;
+        var pages = shop.GetComponentInChildren<ShopScrollViewListener>(true)!;
+        main.ClickShop();
+        Frames(40);
+        Shot("shop");
+        pages.SetCurIndex(2);
+        Frames(40);
+        Shot("shop-daily");
+        pages.SetCurIndex(0);
+        Frames(30);
+        shop.ClickCoinUnlock(1);
+        Frames(40);
+        Shot("shop-tip");
+        shop.ClickClose();
+        Frames(60);
+
+        // The sign-in of a new profile, and one with three days taken, the last of them today.
+        main.ClickSign();
+        Frames(20);
+        Shot("sign-in-new");
+        main.m_SignView.ClickClose();
+        var profile = Rollcall.Game.State.GameManager.Instance.m_UserInfo;
+        profile.m_SignCount = 3;
+        profile.m_LastSignDate = SignView.Today();
+        main.ClickSign();
+        Frames(20);
+        Shot("sign-in-three-days");
+        main.m_SignView.ClickClose();
 
         Console.WriteLine($"screens written to {output}");
         return 0;

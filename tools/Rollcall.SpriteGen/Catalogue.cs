@@ -98,6 +98,8 @@ internal static class Catalogue
             yield return new SpriteDefinition(p + "Main/coin", SpriteKind.Icon, 64, 64, "coin", Gold, Orange);
 
             // Pictures with words where a table's text would read oddly on a button, and the screens' own words.
+            yield return Words(p + "Words/continue", T("Continue", "继续游戏"));
+            yield return Words(p + "Words/trial", T("Trial", "试用"));
             yield return Words(p + "Words/restart", T("Restart", "重玩关卡"));
             yield return Words(p + "Words/home", T("Home", "返回主页"));
             yield return Words(p + "Words/thanks", T("No, thanks", "不了，谢谢"));

@@ -40,7 +40,7 @@ public static partial class GameScene
         var view = Hidden<ReviveView>(canvas, "ReviveView");
         var card = Card(view.transform, 580f);
         SceneKit.Title("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -110f), new Vector2(520f, 150f), "Revive/title");
-        view.m_ReviveBtn = SceneKit.KitButton("Revive", card, Middle, new Vector2(0f, -10f), new Vector2(440f, 124f), KitTone.Green, view.ClickRevive, caption: Say("continue"), icon: "video", fontSize: 48).gameObject;
+        view.m_ReviveBtn = SceneKit.KitButton("Revive", card, Middle, new Vector2(0f, -10f), new Vector2(440f, 124f), KitTone.Green, view.ClickRevive, words: "Words/continue", icon: "video").gameObject;
         SceneKit.KitButton("Close", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 100f), new Vector2(340f, 96f), KitTone.Grey, view.ClickClose, words: "Words/thanks");
         return view;
     }
@@ -107,7 +107,7 @@ public static partial class GameScene
         var view = Hidden<PauseView>(canvas, "PauseView");
         var card = Card(view.transform, 660f);
         SceneKit.Title("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -110f), new Vector2(480f, 140f), "Pause/title");
-        SceneKit.KitButton("Continue", card, Middle, new Vector2(0f, 50f), new Vector2(440f, 116f), KitTone.Green, view.ClickContinue, caption: Say("continue"), fontSize: 48);
+        SceneKit.KitButton("Continue", card, Middle, new Vector2(0f, 50f), new Vector2(440f, 116f), KitTone.Green, view.ClickContinue, words: "Words/continue");
         SceneKit.KitButton("Restart", card, Middle, new Vector2(0f, -90f), new Vector2(440f, 116f), KitTone.Blue, view.ClickRestart, words: "Words/restart");
         SceneKit.KitButton("Back", card, Middle, new Vector2(0f, -230f), new Vector2(440f, 116f), KitTone.Grey, view.ClickBack, words: "Words/home");
         return view;
@@ -121,7 +121,7 @@ public static partial class GameScene
         SceneKit.Image("Glow", card, Middle, new Vector2(0f, 60f), new Vector2(260f, 260f), Color.white, SceneKit.KitFolder + "glow").raycastTarget = false;
         view.m_SkinIcon = SceneKit.Image("SkinIcon", card, Middle, new Vector2(0f, 60f), new Vector2(220f, 220f), Color.white);
         view.m_SkinIcon.raycastTarget = false;
-        SceneKit.KitButton("Trial", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 220f), new Vector2(440f, 116f), KitTone.Purple, view.ClcikTrial, caption: Say("trial"), icon: "video", fontSize: 48);
+        SceneKit.KitButton("Trial", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 220f), new Vector2(440f, 116f), KitTone.Purple, view.ClcikTrial, words: "Words/trial", icon: "video");
         SceneKit.KitButton("Close", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 96f), new Vector2(340f, 96f), KitTone.Grey, view.ClickClose, words: "Words/thanks");
         return view;
     }

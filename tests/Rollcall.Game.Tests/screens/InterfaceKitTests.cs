@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Rollcall.Game.Scenes;
 using Rollcall.Game.Screens;
 using Rollcall.Game.State;
+using Rollcall.Platform.Objects;
 using Rollcall.Platform.Storage;
 using Rollcall.Platform.UI;
 using Rollcall.Testing;
@@ -132,6 +133,44 @@ public sealed partial class InterfaceKitTests
         Assert.Same(restSprite, face.activeSprite);
         Assert.Equal(rest, content.anchoredPosition);
         Assert.True(game.Main.m_PauseView.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    public void Pause_revive_and_trial_write_their_choices_as_painted_words_and_the_pause_choices_at_one_size(string language)
+    {
+        using var game = new GameFixture(beforeLaunch: _ => GameManager.LanguageOverride = language);
+        game.Floor();
+        game.TapStart();
+        game.Frames(2);
+        var main = game.Main;
+        main.m_PauseView.ShowView();
+        main.m_ReviveView.ShowView();
+        main.m_UnlockSkinView.ShowView();
+        game.Frame();
+
+        var pauseHeights = new List<float>();
+        foreach (var (view, choice) in new (MonoBehaviour, string)[]
+        {
+            (main.m_PauseView, "Continue"), (main.m_PauseView, "Restart"), (main.m_PauseView, "Back"),
+            (main.m_ReviveView, "Revive"), (main.m_ReviveView, "Close"),
+            (main.m_UnlockSkinView, "Trial"), (main.m_UnlockSkinView, "Close"),
+        })
+        {
+            var button = view.transform.Find("Card/" + choice)!;
+            var words = button.Find("Content/Words")?.GetComponent<Image>();
+            Assert.True(words != null, $"{choice} of {view.gameObject.name} has no painted words");
+            Assert.Empty(button.GetComponentsInChildren<Text>(true));
+            Assert.Contains($"/{language}/Words/", words.activeSprite?.ResourcePath ?? "(no picture)", StringComparison.Ordinal);
+            if (view == main.m_PauseView)
+            {
+                words.GetDrawGeometry(((RectTransform)words.transform).CanvasRect, out var drawn, out _);
+                pauseHeights.Add(drawn.height);
+            }
+        }
+
+        Assert.All(pauseHeights, height => Assert.Equal(pauseHeights[0], height, 1));
     }
 
     [Fact]
