@@ -89,7 +89,7 @@ public static partial class MeasurementCommands
         if (census.Count > 0)
         {
             double Mean(Func<Rollcall.Platform.Physics.PhysicsCensus, int> pick) => census.Average(pick);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    the world on average: {Mean(c => c.Colliders):F0} colliders ({Mean(c => c.Static):F0} static, {Mean(c => c.Triggers):F0} triggers); {Mean(c => c.Bodies):F0} bodies ({Mean(c => c.Kinematic):F0} kinematic, {Mean(c => c.Dynamic):F0} dynamic of which {Mean(c => c.AwakeDynamic):F1} awake, {Mean(c => c.Frozen):F0} frozen; {Mean(c => c.Awake):F1} awake in all, {Mean(c => c.Continuous):F2} sweeping); {Mean(c => c.Contacts):F1} contacts, {Mean(c => c.Proxies):F0} broad-phase proxies, {Mean(c => c.PotentialPairs):F0} potential pairs"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    the world on average: {Mean(c => c.Colliders):F0} colliders ({Mean(c => c.Static):F0} static, {Mean(c => c.Triggers):F0} triggers); {Mean(c => c.Bodies):F0} bodies ({Mean(c => c.Kinematic):F0} kinematic, {Mean(c => c.Dynamic):F0} dynamic of which {Mean(c => c.AwakeDynamic):F1} awake, {Mean(c => c.Frozen):F0} frozen; {Mean(c => c.Awake):F1} awake in all, {Mean(c => c.Continuous):F2} sweeping); {Mean(c => c.Contacts):F1} contacts, {Mean(c => c.Proxies):F0} broad-phase proxies, {Mean(c => c.PotentialPairs):F0} potential pairs in a table of {Mean(c => c.PairSlots):F0}"));
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  updates, routines and tweens: {updates / frames:F1} us"));

@@ -28,10 +28,11 @@ internal static class Looks
             .Add(Burst("Sparks", "#FFE066", 40, 16f, 0.5f, 0.2f, 0.3f))
             .Add(Burst("Smoke", "#FFFFFF", 20, 3f, 1.2f, 0.9f, -0.05f)));
         // Made once per game and moved to every join; the burst emits by hand, so nothing plays by itself.
-        output.Template("Prefabs/Effect/effect_join", new Node("effect_join")
+        // A fountain: a cone turned to point up, so the burst shows above the ball from the camera behind it.
+        output.Template("Prefabs/Effect/effect_join", new Node("effect_join").Turn(-90, 0, 0)
             .With("ParticleSystem", "duration", 1f, "loop", false, "playOnAwake", false, "rateOverTime", 0f,
-                "startColor", "#FFFFFF", "startSize", 0.22f, "startSpeed", 4.5f, "startLifetime", 0.45f,
-                "shape", "Sphere", "shapeRadius", 0.25f, "gravityModifier", 0.9f, "maxParticles", 88)
+                "startColor", "#FFFFFF", "startSize", 0.2f, "startSpeed", 6f, "startLifetime", 0.5f,
+                "shape", "Cone", "shapeAngle", 38f, "shapeRadius", 0.3f, "gravityModifier", 1.4f, "maxParticles", 88)
             .With("ParticalDepth")
             .With("JoinBurst"));
         output.Template("Prefabs/Effect/effect_tuowei", new Node("effect_tuowei")

@@ -22,8 +22,6 @@ internal sealed class TextureCache : IDisposable
         result = Load(texture);
         if (result.Id != 0)
         {
-            // Pictures are painted at twice the canvas size; mipmaps keep their thin lines smooth when halved.
-            Raylib.GenTextureMipmaps(ref result);
             Raylib.SetTextureFilter(result, TextureFilter.Trilinear);
             _loaded.Add(result);
         }
@@ -67,6 +65,8 @@ internal sealed class TextureCache : IDisposable
             return default;
         }
 
+        // Pictures are painted at twice the canvas size; mipmaps keep their thin lines smooth when halved.
+        MipmapChain.Build(ref image);
         var result = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         return result;

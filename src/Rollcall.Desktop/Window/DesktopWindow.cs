@@ -50,6 +50,24 @@ internal sealed class DesktopWindow
         }
 
         RaylibLogBridge.Attach();
+
+        // The sound device opens and the game's host is built on a worker while the window and its GL
+        // context come up: each takes tens of milliseconds (a machine without sound spends them finding
+        // that out), and neither needs the other. The host touches no GL until its first drawn frame.
+        var opening = Task.Run(() =>
+        {
+            var device = RaylibAudioDevice.OpenOrSilent();
+            try
+            {
+                return OpenHost(_input, device);
+            }
+            catch
+            {
+                device.Dispose();
+                throw;
+            }
+        });
+
         // No multisampling on the window: the scene is drawn into the canvas texture, so it would only
         // smooth the blit, and asking for it costs a quarter of a second at start under software GL.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -57,6 +75,7 @@ internal sealed class DesktopWindow
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayCheck.Message("the window system refused to open one"));
+            opening.GetAwaiter().GetResult().Dispose();
             return NoDisplay;
         }
 
@@ -66,8 +85,7 @@ internal sealed class DesktopWindow
         SetIcon();
         GlfwHooks.Install();
 
-        var audio = RaylibAudioDevice.OpenOrSilent();
-        var host = OpenHost(_input, audio);
+        var host = opening.GetAwaiter().GetResult();
         var canvas = Raylib.LoadRenderTexture(CanvasWidth, CanvasHeight);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
         var font = GameFont.Load(host.Services.ContentRoot);

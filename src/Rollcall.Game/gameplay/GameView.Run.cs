@@ -58,10 +58,13 @@ public sealed partial class GameView
         }
 
         m_RoleCount += num;
+        var sphere = m_Player.GetComponent<SphereCollider>();
         if (num > 0)
         {
             m_Player.Squash();
-            Burst?.Burst(at, GainColour);
+            // From the top of the ball above the join, where the camera behind the ball sees it.
+            var top = m_Player.transform.position.Y + (sphere != null ? sphere.radius : 0.6f);
+            Burst?.Burst(new Vector3(at.X, Math.Max(at.Y, top), at.Z), GainColour);
         }
 
         Floating.Show(Signed(num), num >= 1 ? GainColour : LossColour, at);
@@ -69,7 +72,6 @@ public sealed partial class GameView
         AudioManager.PlayEffectAudio("Sound/role", false, false);
         EventsMgr.Instance.TriggerEvent(EventKeys.RefreshBroken, null);
         EventsMgr.Instance.TriggerEvent(EventKeys.RefreshBeat, null);
-        var sphere = m_Player.GetComponent<SphereCollider>();
         if (sphere != null && sphere.radius >= 0.6f)
         {
             sphere.radius = 0.6f + (0.003f * m_RoleCount);

@@ -16,4 +16,5 @@ internal struct PhysicsCensus
     public int Contacts;
     public int Proxies;
     public int PotentialPairs;
+    public int PairSlots;
 }

@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
 
         census.Contacts = _world.RawData.ActiveContacts.Length;
         census.Proxies = _world.DynamicTree.Proxies.Count;
-        census.PotentialPairs = _world.DynamicTree.HashSetInfo.Count;
+        (census.PairSlots, census.PotentialPairs) = _world.DynamicTree.HashSetInfo;
         return census;
     }
 

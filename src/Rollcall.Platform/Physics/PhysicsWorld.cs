@@ -16,6 +16,11 @@ public sealed partial class PhysicsWorld : IDisposable
     // A kinematic body further off than this from its transform jumps there instead of sweeping.
     private const float TeleportDistance = 2f;
 
+    // Slots of the broad phase's table of potential pairs. Jitter starts it at 16,384 and walks every slot
+    // each step; no level comes near 1,024 pairs (where the table doubles at half full), and walking 2,048
+    // slots instead of 16,384 takes about a quarter off an empty step.
+    internal const int PairSlots = 2048;
+
     private readonly GameHost _host;
     private readonly World _world;
     private readonly List<Rigidbody> _bodies = new();
@@ -40,6 +45,23 @@ public sealed partial class PhysicsWorld : IDisposable
         // Jitter pairs contacts in no fixed order; the ordered solver makes a seeded run replay alike in every process.
         _world.SolveMode = SolveMode.Deterministic;
         Array.Fill(_layerCollisions, uint.MaxValue);
+        SizePairTable(_world.DynamicTree, PairSlots);
+    }
+
+    /// <summary>
+    /// Gives the empty broad phase a pair table of <paramref name="slots"/> slots. Jitter has no setting for
+    /// it, so this calls the table's own resize (a power of two, rehashing what is in it); a Jitter without
+    /// that member keeps its own size.
+    /// </summary>
+    private static void SizePairTable(Jitter2.Collision.DynamicTree tree, int slots)
+    {
+        const System.Reflection.BindingFlags Private = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        var table = typeof(Jitter2.Collision.DynamicTree).GetField("potentialPairs", Private)?.GetValue(tree);
+        var resize = table?.GetType().GetMethod("Resize", Private, [typeof(int)]);
+        if (table != null && resize != null && tree.HashSetInfo.TotalSize > slots)
+        {
+            resize.Invoke(table, [slots]);
+        }
     }
 
     internal GameHost Host => _host;

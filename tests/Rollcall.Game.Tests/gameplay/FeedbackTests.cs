@@ -132,6 +132,7 @@ public sealed class FeedbackTests
         game.Frames(3);
         var first = particles.Particles.ToArray().Select(p => p.position).ToList();
         Assert.All(first, p => Assert.True(Vector3.Distance(at, p) > 0.05f, "the burst spreads out"));
+        Assert.True(first.Average(p => p.Y) > at.Y + 0.2f, "the burst springs up, over the ball, where the camera sees it");
 
         // Losses and a quick string of joins: one effect, a burst for each gain only.
         var roots = burst.gameObject.Scene!.rootCount;

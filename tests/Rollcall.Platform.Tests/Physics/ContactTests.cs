@@ -57,6 +57,33 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void A_pile_past_the_small_pair_table_still_reports_every_touching_pair()
+    {
+        Assert.Equal(PhysicsWorld.PairSlots, _test.Host.Physics.TakeCensus().PairSlots);
+
+        // Fifty balls heaped into one spot touch all 1,225 ways, past the 1,024 pairs the small table holds.
+        const int Count = 50;
+        var random = new System.Random(7);
+        var balls = new List<Rigidbody>();
+        for (var i = 0; i < Count; i++)
+        {
+            var ball = PhysicsScene.Ball(new Vector3((float)random.NextDouble(), 10f + (float)random.NextDouble(), (float)random.NextDouble()), 1f, $"Ball{i}");
+            ball.useGravity = false;
+            PhysicsScene.Log(ball.gameObject, _calls);
+            balls.Add(ball);
+        }
+
+        _test.Frames(2);
+        var census = _test.Host.Physics.TakeCensus();
+        Assert.True(census.PairSlots > PhysicsWorld.PairSlots, $"the table kept {census.PairSlots} slots for {census.PotentialPairs} pairs");
+        foreach (var ball in balls)
+        {
+            var heard = _calls.Where(c => c.StartsWith(ball.name + ":CollisionEnter:", StringComparison.Ordinal)).Distinct().Count();
+            Assert.Equal(Count - 1, heard);
+        }
+    }
+
+    [Fact]
     public void Trigger_between_two_static_colliders_stays_silent()
     {
         var zone = PhysicsScene.Wall(Vector3.Zero, Vector3.One, "Zone");
