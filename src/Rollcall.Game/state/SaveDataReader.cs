@@ -37,7 +37,7 @@ internal sealed class SaveDataReader
         }
         catch (Exception error) when (error is JsonException or ArgumentException or InvalidOperationException)
         {
-            // Text that is not JSON, or a string holding half a surrogate pair.
+            // Text that is not JSON, or text holding half a surrogate pair outside any member.
             return null;
         }
     }
@@ -123,10 +123,24 @@ internal sealed class SaveDataReader
                 value = wide;
                 return true;
             case JsonValueKind.String when type == typeof(string):
-                value = member.GetString();
-                return true;
+                return TryReadText(member, out value);
             default:
                 return false;
+        }
+    }
+
+    // An escaped half of a surrogate pair ("\ud800") is valid JSON but no string; it costs this member only.
+    private static bool TryReadText(JsonElement member, out object? value)
+    {
+        try
+        {
+            value = member.GetString();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            value = null;
+            return false;
         }
     }
 }

@@ -24,18 +24,21 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock? TryAcquire(string folder, out string? problem)
     {
         var path = Path.Combine(folder, FileName);
+        FileStream stream;
         try
         {
             Directory.CreateDirectory(folder);
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            stream.SetLength(0);
-            var pid = System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n");
-            stream.Write(pid);
-            stream.Flush();
-            problem = null;
-            return new DataFolderLock(stream, path);
+            if (UnixFiles.KindOf(path) == FileKind.Other)
+            {
+                // A folder or a pipe under the lock's name: opening a pipe could wait, and it takes no lock.
+                problem = $"the data folder {folder} cannot be locked: {path} is not a regular file; remove it";
+                return null;
+            }
+
+            // Unbuffered: the process id below is written at once or not at all, and nothing waits for the close.
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
-        catch (IOException error) when (File.Exists(path))
+        catch (IOException error) when (IsHeldElsewhere(error))
         {
             problem = $"the profile in {folder} is in use by another Rollcall ({error.Message})";
             return null;
@@ -45,7 +48,39 @@ public sealed class DataFolderLock : IDisposable
             problem = $"the data folder {folder} cannot be locked ({error.Message})";
             return null;
         }
+
+        WriteProcessId(stream);
+        problem = null;
+        return new DataFolderLock(stream, path);
     }
 
-    public void Dispose() => _stream.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _stream.Dispose();
+        }
+        catch (IOException)
+        {
+            // Nothing is buffered; the lock goes with the handle either way.
+        }
+    }
+
+    // The lock is taken once the file is open; the process id in it only tells a person who holds it. A
+    // full disk may refuse those few bytes, and the game must still start then and keep the last good profile.
+    private static void WriteProcessId(FileStream stream)
+    {
+        try
+        {
+            stream.SetLength(0);
+            stream.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    // EWOULDBLOCK from the lock call (11 on Linux, 35 on macOS); a sharing or lock violation on Windows.
+    private static bool IsHeldElsewhere(IOException error) =>
+        error.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 }

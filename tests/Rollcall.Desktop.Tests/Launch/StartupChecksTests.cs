@@ -61,6 +61,36 @@ public sealed class StartupChecksTests : IDisposable
         Assert.False(File.Exists(_folder.Combine(PreferenceStore.FileName + ".corrupt")));
     }
 
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void A_lock_file_that_is_not_a_regular_file_is_refused_by_name_not_as_in_use(string what)
+    {
+        var lockFile = _folder.Combine(DataFolderLock.FileName);
+        if (what == "folder")
+        {
+            Directory.CreateDirectory(lockFile);
+        }
+        else
+        {
+            if (!OperatingSystem.IsLinux())
+            {
+                return;
+            }
+
+            // A pipe opens without a reader when opened for writing too, and then takes no truncation.
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", lockFile);
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        var (code, errors) = Start(_folder.Path);
+
+        Assert.True(code == 2, $"{what} gave {code}: {errors}");
+        Assert.Contains($"{lockFile} is not a regular file", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("in use", errors, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_lock_is_free_again_once_its_holder_lets_go()
     {

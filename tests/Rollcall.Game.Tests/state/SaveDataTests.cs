@@ -138,6 +138,7 @@ public sealed class SaveDataTests : IDisposable
     [InlineData("\"m_missInd\":2147483648", "UserData.m_missInd")]
     [InlineData("\"m_skinInfos\":[1,1,\"x\",1,0,0,0,0,-1,-1,-1,-1,0,0,-1,-1,-1,-1]", "UserData.m_skinInfos[2]")]
     [InlineData("\"m_adSkinInfos\":{\"a\":1}", "UserData.m_adSkinInfos")]
+    [InlineData("\"m_LastSignDate\":\"\\ud800\"", "UserData.m_LastSignDate")]
     public void One_unreadable_member_takes_its_initial_value_and_the_rest_of_the_profile_stays(string member, string named)
     {
         var stored = "{\"UserData\":{\"m_coins\":1234,\"m_missInd\":57,\"m_skinInd\":3," + member + "},\"SigninData\":{\"ConSigninDays\":4},}";
