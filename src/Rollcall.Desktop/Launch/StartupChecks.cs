@@ -34,7 +34,7 @@ internal static class StartupChecks
         var held = DataFolderLock.TryAcquire(folders.DataFolder, out var problem);
         if (held == null)
         {
-            errors.WriteLine($"Rollcall cannot start: {problem}. Close the other game first.");
+            errors.WriteLine($"Rollcall cannot start: {problem}.");
         }
 
         return held;

@@ -40,7 +40,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException error) when (IsHeldElsewhere(error))
         {
-            problem = $"the profile in {folder} is in use by another Rollcall ({error.Message})";
+            problem = $"the profile in {folder} is in use by another Rollcall ({error.Message}); close the other game first";
             return null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

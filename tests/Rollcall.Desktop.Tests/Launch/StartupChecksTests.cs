@@ -57,6 +57,7 @@ public sealed class StartupChecksTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.Contains("in use by another Rollcall", errors, StringComparison.Ordinal);
+        Assert.Contains("close the other game first", errors, StringComparison.Ordinal);
         Assert.Equal("mine", PreferenceStore.Open(_folder.Path).GetString("SaveData"));
         Assert.False(File.Exists(_folder.Combine(PreferenceStore.FileName + ".corrupt")));
     }
@@ -89,6 +90,7 @@ public sealed class StartupChecksTests : IDisposable
         Assert.True(code == 2, $"{what} gave {code}: {errors}");
         Assert.Contains($"{lockFile} is not a regular file", errors, StringComparison.Ordinal);
         Assert.DoesNotContain("in use", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("other game", errors, StringComparison.Ordinal);
     }
 
     [Fact]
