@@ -9,7 +9,7 @@ internal sealed partial class SceneRenderer
 {
     // The list is already in draw order: solid batches nearest first, the sky, see-through batches
     // farthest first, then the particles. Each batch and mesh part is one instanced draw.
-    private void DrawBatches(RenderEnvironment environment, PCamera camera)
+    private void DrawBatches(RenderEnvironment environment, PCamera camera, int width, int height)
     {
         var batches = _list.Batches;
         if (batches.Length == 0)
@@ -25,6 +25,16 @@ internal sealed partial class SceneRenderer
         for (var b = 0; b < batches.Length; b++)
         {
             ref readonly var batch = ref batches[b];
+            if (batch.Pass != ScenePass.Opaque && _skyGradient != null)
+            {
+                // The sky goes in behind the solid scene, before anything is blended over it.
+                EndBatches();
+                DrawSkyBehindScene(camera, width, height);
+                _shader.Resume();
+                boundTexture = uint.MaxValue;
+                Rlgl.ActiveTextureSlot(0);
+            }
+
             var texture = _white.Texture;
             var textured = false;
             if (batch.Texture is { } image && _context.Textures.TryGet(image, out var loaded))
@@ -59,6 +69,11 @@ internal sealed partial class SceneRenderer
             }
         }
 
+        EndBatches();
+    }
+
+    private static void EndBatches()
+    {
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableTexture();

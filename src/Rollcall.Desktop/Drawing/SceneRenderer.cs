@@ -24,6 +24,9 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly DrawContext _context;
     private readonly RTextureWhite _white;
 
+    // This frame's sky gradient, until it is drawn behind the solid scene.
+    private (Raylib_cs.Color Top, Raylib_cs.Color Horizon)? _skyGradient;
+
     public SceneRenderer(DrawContext context)
     {
         _context = context;
@@ -42,19 +45,45 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>
     /// A gentle fall of light over the sky: a little deeper than the level's sky colour at the top, drifting
     /// towards its fog colour at the horizon, so the sky has depth and stays within the level's palette.
+    /// The lower half is the horizon colour, which the frame is cleared to.
     /// </summary>
-    private static void DrawSkyGradient(Platform.Mathematics.Color sky, Platform.Mathematics.Color fog, int width, int height)
+    private static (Raylib_cs.Color Top, Raylib_cs.Color Horizon) SkyGradient(PColor sky, PColor fog)
     {
-        var top = new Platform.Mathematics.Color(sky.r * 0.8f, sky.g * 0.8f, sky.b * 0.86f, 1f);
-        var horizon = Platform.Mathematics.Color.Lerp(sky, fog, 0.4f);
+        var top = new PColor(sky.r * 0.8f, sky.g * 0.8f, sky.b * 0.86f, 1f);
+        var horizon = PColor.Lerp(sky, fog, 0.4f);
         horizon.a = 1f;
+        return (ToRaylib(top), ToRaylib(horizon));
+    }
 
-        // The lower half is the horizon colour: clearing to it is free, and the opaque upper half needs no
-        // blending. Each full-screen pass costs the software rasteriser about a millisecond.
-        Raylib.ClearBackground(ToRaylib(horizon));
+    // The upper half of the gradient as a screen-filling quad just inside the far plane, drawn after the
+    // solid scene with the depth test: only the pixels the scene leaves empty are shaded, where drawing
+    // it first had the software rasteriser shade the whole upper half and then paint over most of it.
+    private void DrawSkyBehindScene(PCamera camera, int width, int height)
+    {
+        if (_skyGradient is not { } gradient)
+        {
+            return;
+        }
+
+        _skyGradient = null;
+        var t = camera.transform;
+        var depth = camera.farClipPlane * 0.999f;
+        var up = t.up * (depth * MathF.Tan(camera.fieldOfView * MathF.PI / 360f));
+        var right = t.right * (up.Length() * width / Math.Max(height, 1));
+        var centre = t.position + (t.forward * depth);
         Rlgl.DisableColorBlend();
-        Raylib.DrawRectangleGradientV(0, 0, width, height / 2, ToRaylib(top), ToRaylib(horizon));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(gradient.Top.R, gradient.Top.G, gradient.Top.B, 255);
+        Rlgl.Vertex3f(centre.X - right.X + up.X, centre.Y - right.Y + up.Y, centre.Z - right.Z + up.Z);
+        Rlgl.Color4ub(gradient.Horizon.R, gradient.Horizon.G, gradient.Horizon.B, 255);
+        Rlgl.Vertex3f(centre.X - right.X, centre.Y - right.Y, centre.Z - right.Z);
+        Rlgl.Vertex3f(centre.X + right.X, centre.Y + right.Y, centre.Z + right.Z);
+        Rlgl.Color4ub(gradient.Top.R, gradient.Top.G, gradient.Top.B, 255);
+        Rlgl.Vertex3f(centre.X + right.X + up.X, centre.Y + right.Y + up.Y, centre.Z + right.Z + up.Z);
+        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableColorBlend();
     }
 
@@ -84,7 +113,9 @@ internal sealed partial class SceneRenderer : IDisposable
         var clear = camera.clearFlags == CameraClearFlags.SolidColor ? camera.backgroundColor : _list.SkyColor ?? environment.skyColor;
         if (camera.clearFlags != CameraClearFlags.SolidColor)
         {
-            DrawSkyGradient(clear, environment.fogColor, width, height);
+            var gradient = SkyGradient(clear, environment.fogColor);
+            Raylib.ClearBackground(gradient.Horizon);
+            _skyGradient = gradient;
         }
         else
         {
@@ -98,7 +129,8 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(CullFaceFront);
-        DrawBatches(environment, camera);
+        DrawBatches(environment, camera, width, height);
+        DrawSkyBehindScene(camera, width, height);
         Rlgl.DisableBackfaceCulling();
         DrawTrails();
         Rlgl.DrawRenderBatchActive();
