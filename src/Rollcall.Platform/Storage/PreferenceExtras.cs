@@ -13,7 +13,10 @@ internal sealed class PreferenceExtras
 
     public List<KeptEntry> Entries { get; } = new();
 
-    public bool IsEmpty => Sections.Count == 0 && Entries.Count == 0;
+    /// <summary>Sections and entries left out because their name is no text (an escaped half of a surrogate pair).</summary>
+    public int UnreadableNames { get; set; }
+
+    public bool IsEmpty => Sections.Count == 0 && Entries.Count == 0 && UnreadableNames == 0;
 
     internal readonly record struct KeptEntry(string Section, string Key, string Raw);
 }

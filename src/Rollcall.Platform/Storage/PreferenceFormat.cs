@@ -70,6 +70,13 @@ internal static class PreferenceFormat
                 text = text[3..];
             }
 
+            // A byte that is not UTF-8 makes the file unreadable as a whole (it is set aside, the backup
+            // is tried); inside valid UTF-8 only an escaped half surrogate pair can fail a name or a text.
+            if (!System.Text.Unicode.Utf8.IsValid(text.Span))
+            {
+                return false;
+            }
+
             using var document = JsonDocument.Parse(text, ReaderOptions);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
@@ -79,10 +86,16 @@ internal static class PreferenceFormat
 
             foreach (var section in root.EnumerateObject())
             {
-                var known = section.Name is Strings or Ints or Floats;
+                if (!TryName(section, out var sectionName))
+                {
+                    kept.UnreadableNames++;
+                    continue;
+                }
+
+                var known = sectionName is Strings or Ints or Floats;
                 if (!known)
                 {
-                    kept.Sections.Add(new(section.Name, section.Value.GetRawText()));
+                    kept.Sections.Add(new(sectionName, section.Value.GetRawText()));
                     continue;
                 }
 
@@ -94,13 +107,17 @@ internal static class PreferenceFormat
 
                 foreach (var entry in section.Value.EnumerateObject())
                 {
-                    if (TryReadValue(section.Name, entry.Value, out var value))
+                    if (!TryName(entry, out var key))
                     {
-                        into[entry.Name] = value;
+                        kept.UnreadableNames++;
+                    }
+                    else if (TryReadValue(sectionName, entry.Value, out var value))
+                    {
+                        into[key] = value;
                     }
                     else
                     {
-                        kept.Entries.Add(new(section.Name, entry.Name, entry.Value.GetRawText()));
+                        kept.Entries.Add(new(sectionName, key, entry.Value.GetRawText()));
                     }
                 }
             }
@@ -118,13 +135,42 @@ internal static class PreferenceFormat
         }
     }
 
+    // Valid JSON may still escape half a surrogate pair ("\ud800"), which no string can hold.
+    private static bool TryName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = string.Empty;
+            return false;
+        }
+    }
+
+    private static bool TryText(JsonElement element, out string text)
+    {
+        try
+        {
+            text = element.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = string.Empty;
+            return false;
+        }
+    }
+
     private static bool TryReadValue(string section, JsonElement element, out PreferenceValue value)
     {
         value = default;
         switch (section)
         {
-            case Strings when element.ValueKind == JsonValueKind.String:
-                value = PreferenceValue.FromText(element.GetString()!);
+            case Strings when element.ValueKind == JsonValueKind.String && TryText(element, out var text):
+                value = PreferenceValue.FromText(text);
                 return true;
             case Ints when element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var integer):
                 value = PreferenceValue.FromInteger(integer);
@@ -132,8 +178,8 @@ internal static class PreferenceFormat
             case Floats when element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out var real):
                 value = PreferenceValue.FromReal(real);
                 return true;
-            case Floats when element.ValueKind == JsonValueKind.String
-                && float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var nonFinite):
+            case Floats when element.ValueKind == JsonValueKind.String && TryText(element, out var written)
+                && float.TryParse(written, NumberStyles.Float, CultureInfo.InvariantCulture, out var nonFinite):
                 value = PreferenceValue.FromReal(nonFinite);
                 return true;
             default:

@@ -128,9 +128,14 @@ public sealed partial class PreferenceStore
         if (PreferenceFormat.TryRead(bytes, _values, out var extras))
         {
             _extras = extras.IsEmpty ? new PreferenceExtras() : extras;
-            if (!extras.IsEmpty)
+            if (extras.Sections.Count > 0 || extras.Entries.Count > 0)
             {
                 Debug.LogWarning($"Preference file {path} holds {extras.Sections.Count} section(s) and {extras.Entries.Count} value(s) this version does not read; they are kept as they are.");
+            }
+
+            if (extras.UnreadableNames > 0)
+            {
+                KeepCopy(path, $"holds {extras.UnreadableNames} name(s) that are no text and are left out; the rest is read");
             }
 
             return true;
@@ -140,8 +145,8 @@ public sealed partial class PreferenceStore
         return false;
     }
 
-    /// <summary>Moves a bad file out of the way under a name no later write uses, so nothing overwrites it.</summary>
-    private void SetAside(string path, bool isMainFile, string reason)
+    // A name no later write uses, so nothing overwrites what is kept there.
+    private static string AsideName(string path)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{path}.corrupt-{stamp}";
@@ -150,6 +155,28 @@ public sealed partial class PreferenceStore
             target = $"{path}.corrupt-{stamp}-{n}";
         }
 
+        return target;
+    }
+
+    /// <summary>Copies a file that was read only in part, since the next write leaves out what could not be read.</summary>
+    private static void KeepCopy(string path, string reason)
+    {
+        var target = AsideName(path);
+        try
+        {
+            File.Copy(path, target);
+            Debug.LogWarning($"Preference file {path} {reason}. The file as it was is kept in {target}.");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Preference file {path} {reason}. It could not be copied aside ({error.Message}).");
+        }
+    }
+
+    /// <summary>Moves a bad file out of the way under a name no later write uses, so nothing overwrites it.</summary>
+    private void SetAside(string path, bool isMainFile, string reason)
+    {
+        var target = AsideName(path);
         try
         {
             if (Directory.Exists(path))

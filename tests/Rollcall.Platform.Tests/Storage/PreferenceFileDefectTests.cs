@@ -73,6 +73,7 @@ public sealed class PreferenceFileDefectTests : IDisposable
         { "a comment", Encoding.UTF8.GetBytes("{/* kept by hand */\"strings\":{\"SaveData\":\"x\"},\"ints\":{\"n\":3}}"), "x", 3 },
         { "a non-integer in ints", Encoding.UTF8.GetBytes("{\"strings\":{\"SaveData\":\"x\"},\"ints\":{\"n\":3,\"odd\":1.5,\"big\":2147483648}}"), "x", 3 },
         { "an unknown section", Encoding.UTF8.GetBytes("{\"strings\":{\"SaveData\":\"x\"},\"ints\":{\"n\":3},\"colours\":{\"ball\":[1,2,3]}}"), "x", 3 },
+        { "half a surrogate pair in a value", Encoding.UTF8.GetBytes("{\"strings\":{\"SaveData\":\"x\",\"note\":\"\\ud800\"},\"ints\":{\"n\":3}}"), "x", 3 },
     };
 
     [Theory]
@@ -88,10 +89,28 @@ public sealed class PreferenceFileDefectTests : IDisposable
         Assert.Empty(CorruptCopies());
     }
 
+    [Theory]
+    [InlineData("{\"strings\":{\"SaveData\":\"x\",\"\\ud800\":\"y\"},\"ints\":{\"n\":3}}")]
+    [InlineData("{\"strings\":{\"SaveData\":\"x\"},\"ints\":{\"n\":3},\"\\udc00later\":{}}")]
+    public void A_name_that_is_no_text_is_left_out_the_rest_is_read_and_the_file_is_kept_beside(string text)
+    {
+        File.WriteAllText(PrefsPath, text);
+
+        var store = PreferenceStore.Open(_folder.Path);
+
+        Assert.Equal(("x", 3), (store.GetString("SaveData"), store.GetInt("n")));
+        var copy = Assert.Single(CorruptCopies());
+        Assert.Equal(text, File.ReadAllText(copy));
+        Assert.True(_log.Contains(copy, LogLevel.Warning));
+        store.SetString("SaveData", "y");
+        Assert.Equal(("y", 3), (PreferenceStore.Open(_folder.Path).GetString("SaveData"), PreferenceStore.Open(_folder.Path).GetInt("n")));
+        Assert.Equal(text, File.ReadAllText(copy));
+    }
+
     [Fact]
     public void An_unknown_section_and_values_of_the_wrong_kind_are_written_back_as_they_were()
     {
-        File.WriteAllText(PrefsPath, "{\"strings\":{\"SaveData\":\"x\"},\"ints\":{\"odd\":1.5,\"big\":2147483648,\"n\":1},\"later\":{\"a\":{\"b\":[true,null]}}}");
+        File.WriteAllText(PrefsPath, "{\"strings\":{\"SaveData\":\"x\",\"note\":\"\\ud800\"},\"ints\":{\"odd\":1.5,\"big\":2147483648,\"n\":1},\"later\":{\"a\":{\"b\":[true,null]}}}");
 
         var store = PreferenceStore.Open(_folder.Path);
         store.SetString("SaveData", "y");
@@ -101,6 +120,7 @@ public sealed class PreferenceFileDefectTests : IDisposable
         var reopened = PreferenceStore.Open(_folder.Path);
         Assert.Equal(("y", 4, 1), (reopened.GetString("SaveData"), reopened.GetInt("big"), reopened.GetInt("n")));
         Assert.Contains("\"odd\": 1.5", written, StringComparison.Ordinal);
+        Assert.Contains("\"note\": \"\\ud800\"", written, StringComparison.Ordinal);
         Assert.DoesNotContain("2147483648", written, StringComparison.Ordinal);
         Assert.Contains("\"later\": {\"a\":{\"b\":[true,null]}}", written, StringComparison.Ordinal);
 
