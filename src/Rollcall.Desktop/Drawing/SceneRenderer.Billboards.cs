@@ -62,7 +62,7 @@ internal sealed partial class SceneRenderer
                 continue;
             }
 
-            var textWidth = _context.Font.Measure(label.text, size);
+            var textWidth = _context.Font.Measure(label.characters, size);
             var column = (int)label.anchor % 3;
             var row = (int)label.anchor / 3;
             var origin = new Vector2(screen.X - (textWidth * column * 0.5f), screen.Y - (size * row * 0.5f));
@@ -76,8 +76,8 @@ internal sealed partial class SceneRenderer
             // A soft dark copy under the words keeps them legible on white walls and the bright track.
             var shadow = new Platform.Mathematics.Color(0.08f, 0.06f, 0.16f, colour.a * 0.55f);
             var offset = MathF.Max(1f, size * 0.05f);
-            _context.Font.Draw(label.text, origin + new Vector2(offset, offset), size, ToRaylib(shadow));
-            _context.Font.Draw(label.text, origin, size, ToRaylib(colour));
+            _context.Font.Draw(label.characters, origin + new Vector2(offset, offset), size, ToRaylib(shadow));
+            _context.Font.Draw(label.characters, origin, size, ToRaylib(colour));
         }
     }
 

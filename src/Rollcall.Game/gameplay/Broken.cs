@@ -31,7 +31,7 @@ public sealed class Broken : MonoBehaviour
             m_TargetCount = count;
         }
 
-        m_Schedule.text = GameView.Decimal(count) + "/" + GameView.Decimal(m_TargetCount);
+        m_Schedule.SetNumbers(count, '/', m_TargetCount);
         var solid = count < m_TargetCount;
         var material = ResourcesLoad.Load<Material>(solid ? "Material/gray" : "Material/wall");
         _pieces.Clear();

@@ -16,6 +16,11 @@ public sealed class Monster : MonoBehaviour
     public bool m_IsCanBeat;
     public bool m_IsBeat;
 
+    // The two tip pictures' paths in the language they were made for; a refresh on every join makes no string.
+    private string? _tipLanguage;
+    private string _dodgePath = string.Empty;
+    private string _hitPath = string.Empty;
+
     protected override void Awake()
     {
         EventsMgr.Instance.AttachEvent(EventKeys.RefreshBeat, RefreshBeat);
@@ -23,6 +28,20 @@ public sealed class Monster : MonoBehaviour
     }
 
     protected override void OnDestroy() => EventsMgr.Instance.DetachEvent(EventKeys.RefreshBeat, RefreshBeat);
+
+    private string TipPath(bool tooStrong)
+    {
+        var language = GameManager.Instance.m_Language;
+        if (_tipLanguage != language)
+        {
+            var folder = language == "cn" ? "Texture/Ui/cn/Game/" : "Texture/Ui/en/Game/";
+            _dodgePath = folder + "dodge";
+            _hitPath = folder + "hit";
+            _tipLanguage = language;
+        }
+
+        return tooStrong ? _dodgePath : _hitPath;
+    }
 
     public void RefreshBeat(object? data)
     {
@@ -38,8 +57,7 @@ public sealed class Monster : MonoBehaviour
             m_TargetCount = count;
         }
 
-        m_Schedule.text = GameView.Decimal(m_TargetCount);
-        var folder = GameManager.Instance.m_Language == "cn" ? "Texture/Ui/cn/Game/" : "Texture/Ui/en/Game/";
+        m_Schedule.SetNumber(m_TargetCount);
         var body = GetComponent<Rigidbody>();
         var tooStrong = count < m_TargetCount;
         if (body != null)
@@ -54,6 +72,6 @@ public sealed class Monster : MonoBehaviour
         }
 
         m_Animator?.SetBool("animation", tooStrong);
-        m_Tips.sprite = ResourcesLoad.Load<Sprite>(folder + (tooStrong ? "dodge" : "hit"));
+        m_Tips.sprite = ResourcesLoad.Load<Sprite>(TipPath(tooStrong));
     }
 }

@@ -212,6 +212,9 @@ internal static class ObjectCloner
 
         switch (value)
         {
+            // Plain values hold nothing to point at a copy: one copy of the whole array, no boxing.
+            case Array array when array.Rank == 1 && array.GetType().GetElementType()!.IsPrimitive:
+                return array.Clone();
             case Array array when array.Rank == 1:
             {
                 var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);

@@ -70,12 +70,13 @@ public partial class Transform
         return false;
     }
 
-    /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Button").</summary>
+    /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Button"); the walk makes no strings.</summary>
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
             if (part.Length == 0)
             {
                 continue;
@@ -84,7 +85,7 @@ public partial class Transform
             Transform? next = null;
             foreach (var child in current._children)
             {
-                if (child.gameObject.name == part)
+                if (part.SequenceEqual(child.gameObject.name))
                 {
                     next = child;
                     break;

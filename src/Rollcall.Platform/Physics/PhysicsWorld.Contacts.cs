@@ -12,11 +12,15 @@ public sealed partial class PhysicsWorld
     // Contacts count from this close: the solver holds resting and swept bodies a hair apart.
     private const float ContactSkin = 0.05f;
 
-    private readonly List<ContactPair> _triggerCandidates = new();
-    private readonly List<ContactEvent> _events = new();
+    // Room for the contacts of a busy level (a pile of wall pieces and dropped followers at rest keeps
+    // some 900 pairs), made with the world so the tables never grow in the middle of a run.
+    private const int ContactRoom = 1024;
+
+    private readonly List<ContactPair> _triggerCandidates = new(ContactRoom / 4);
+    private readonly List<ContactEvent> _events = new(ContactRoom / 4);
     private readonly Collision _collision = new(null!);
-    private Dictionary<long, ContactPair> _current = new();
-    private Dictionary<long, ContactPair> _previous = new();
+    private Dictionary<long, ContactPair> _current = new(ContactRoom);
+    private Dictionary<long, ContactPair> _previous = new(ContactRoom);
 
     private enum ContactKind
     {

@@ -11,7 +11,7 @@ public sealed partial class PhysicsWorld
     private const float MemoTolerance = 1e-4f;
     private const int MemoPruneSteps = 120;
 
-    private readonly Dictionary<long, OverlapMemo> _overlapMemo = new();
+    private readonly Dictionary<long, OverlapMemo> _overlapMemo = new(ContactRoom);
     private int _stepCount;
 
     /// <summary>

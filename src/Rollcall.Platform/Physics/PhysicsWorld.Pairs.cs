@@ -1,6 +1,6 @@
-using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Rollcall.Platform.Physics;
 
@@ -12,12 +12,22 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool KeepPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB))
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
+        {
+            return true;
+        }
+
+        // Jitter's own rule: two shapes of one body never pair.
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        if (bodyA == bodyB)
         {
             return false;
         }
 
-        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
+        // This runs for every close pair many times a step; only two kinematic bodies can both be kinematic
+        // triggers, so the owners are looked up for those alone.
+        if (bodyA == null || bodyB == null || bodyA.MotionType != MotionType.Kinematic || bodyB.MotionType != MotionType.Kinematic)
         {
             return true;
         }

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
         {
             raw = _world.CreateRigidBody();
             raw.MotionType = MotionType.Static;
+            Reserve(raw, true);
             raw.Tag = collider;
             raw.Position = transform.position.ToJitter();
             raw.Orientation = transform.rotation.ToJitter();

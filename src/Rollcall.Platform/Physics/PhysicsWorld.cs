@@ -166,6 +166,7 @@ public sealed partial class PhysicsWorld : IDisposable
         body.World = this;
         body.IsRegistered = true;
         var raw = _world.CreateRigidBody();
+        Reserve(raw, false);
         raw.Tag = body;
         body.Body = raw;
         raw.Position = body.transform.position.ToJitter();

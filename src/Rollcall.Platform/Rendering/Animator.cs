@@ -8,6 +8,8 @@ namespace Rollcall.Platform.Rendering;
 /// </summary>
 public sealed class Animator : MonoBehaviour
 {
+    private const int ParameterRoom = 4;
+
     private Dictionary<string, float> _values = new(StringComparer.Ordinal);
     private HashSet<string> _triggers = new(StringComparer.Ordinal);
 
@@ -43,9 +45,19 @@ public sealed class Animator : MonoBehaviour
 
     internal override void AfterClone(Component original)
     {
-        // A copy starts from the original's parameters but must not share them.
+        // A copy starts from the original's parameters but must not share them. Its tables have room for a
+        // few parameters from the start, so the first flag set during play (a follower's "animation" when
+        // it joins) costs no allocation.
         base.AfterClone(original);
-        _values = new Dictionary<string, float>(_values, StringComparer.Ordinal);
-        _triggers = new HashSet<string>(_triggers, StringComparer.Ordinal);
+        var values = new Dictionary<string, float>(Math.Max(ParameterRoom, _values.Count), StringComparer.Ordinal);
+        foreach (var pair in _values)
+        {
+            values.Add(pair.Key, pair.Value);
+        }
+
+        _values = values;
+        var triggers = new HashSet<string>(Math.Max(ParameterRoom, _triggers.Count), StringComparer.Ordinal);
+        triggers.UnionWith(_triggers);
+        _triggers = triggers;
     }
 }

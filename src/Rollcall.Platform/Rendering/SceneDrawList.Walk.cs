@@ -74,7 +74,7 @@ public sealed partial class SceneDrawList
                 case TrailRenderer t when t.enabled && t.positionCount > 1:
                     _trails.Add(t);
                     break;
-                case TextMesh text when text.enabled && text.text.Length > 0:
+                case TextMesh text when text.enabled && text.characters.Length > 0:
                     _texts.Add(text);
                     break;
                 case SpriteRenderer s when s.enabled && s.sprite != null:

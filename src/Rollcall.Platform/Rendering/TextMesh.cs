@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rollcall.Platform.UI;
 using Rollcall.Platform.Mathematics;
 using Rollcall.Platform.Objects;
@@ -7,7 +8,38 @@ namespace Rollcall.Platform.Rendering;
 /// <summary>A text label in the scene (a count over a wall or figure), drawn facing the camera.</summary>
 public sealed class TextMesh : MonoBehaviour
 {
-    public string text { get; set; } = string.Empty;
+    // Room for two numbers and a mark between them ("-2147483648/-2147483648").
+    private const int NumberRoom = 23;
+
+    private string _text = string.Empty;
+    // Copies of a label get their own (the cloner copies arrays).
+    private char[] _written = new char[NumberRoom];
+
+    // Characters of a number written in place, or -1 while the string is what shows.
+    private int _writtenLength = -1;
+
+    /// <summary>What the label says. After <see cref="SetNumber"/> the string is made when first read.</summary>
+    public string text
+    {
+        get
+        {
+            if (_writtenLength >= 0)
+            {
+                _text = new string(_written, 0, _writtenLength);
+                _writtenLength = -1;
+            }
+
+            return _text;
+        }
+        set
+        {
+            _text = value ?? string.Empty;
+            _writtenLength = -1;
+        }
+    }
+
+    /// <summary>What the label says, without making a string (what drawing reads).</summary>
+    public ReadOnlySpan<char> characters => _writtenLength >= 0 ? _written.AsSpan(0, _writtenLength) : _text.AsSpan();
 
     public Color color { get; set; } = Color.white;
 
@@ -20,4 +52,20 @@ public sealed class TextMesh : MonoBehaviour
 
     /// <summary>World height of one line of text.</summary>
     public float LineHeight => fontSize * characterSize;
+
+    /// <summary>Shows a whole number in decimal ("12"), written in place: a count that changes makes no string.</summary>
+    public void SetNumber(int value)
+    {
+        value.TryFormat(_written, out var length, default, CultureInfo.InvariantCulture);
+        _writtenLength = length;
+    }
+
+    /// <summary>Shows two whole numbers with a mark between them ("12/30"), written in place like <see cref="SetNumber"/>.</summary>
+    public void SetNumbers(int left, char mark, int right)
+    {
+        left.TryFormat(_written, out var length, default, CultureInfo.InvariantCulture);
+        _written[length++] = mark;
+        right.TryFormat(_written.AsSpan(length), out var rest, default, CultureInfo.InvariantCulture);
+        _writtenLength = length + rest;
+    }
 }

@@ -44,5 +44,14 @@ public sealed class FindTests : IDisposable
         Assert.Null(GameObject.Find("Hidden"));
         Assert.Null(GameObject.Find("Level/Hidden"));
         Assert.Null(GameObject.Find("Row/Coin"));
+
+        // A path walk makes no strings (a follower looks up its feet on every join).
+        Assert.Same(deep.transform, level.transform.Find("Row/Coin"));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var found = level.transform.Find("/Row//Coin");
+        var missing = level.transform.Find("Row/Nothing");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(deep.transform, found);
+        Assert.Null(missing);
     }
 }

@@ -189,4 +189,57 @@ public sealed class RenderingModelTests : IDisposable
         Assert.True(second.GetBool("animation"));
         Assert.True(template.GetComponent<Animator>()!.GetBool("animation"));
     }
+
+    [Fact]
+    public void A_copy_of_a_figure_sets_its_first_flag_without_allocating()
+    {
+        var template = GameObject.CreateTemplate("Role");
+        template.AddComponent<Animator>();
+        var copy = GameObject.Instantiate(template).GetComponent<Animator>()!;
+        var warm = GameObject.Instantiate(template).GetComponent<Animator>()!;
+        warm.SetBool("animation", true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        copy.SetBool("animation", true);
+        copy.SetTrigger("hit");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(copy.GetBool("animation"));
+        Assert.False(template.GetComponent<Animator>()!.GetBool("animation"));
+    }
+
+    [Theory]
+    [InlineData(0, null, 0, "0")]
+    [InlineData(-5, null, 0, "-5")]
+    [InlineData(9, '/', 12, "9/12")]
+    [InlineData(int.MinValue, '/', int.MinValue, "-2147483648/-2147483648")]
+    public void Label_numbers_are_written_in_place(int left, char? mark, int right, string shown)
+    {
+        var template = GameObject.CreateTemplate("Label");
+        template.AddComponent<TextMesh>().text = "0/10";
+        var label = GameObject.Instantiate(template).GetComponent<TextMesh>()!;
+        var other = GameObject.Instantiate(template).GetComponent<TextMesh>()!;
+        other.SetNumbers(1, '/', 1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        if (mark is { } between)
+        {
+            label.SetNumbers(left, between, right);
+        }
+        else
+        {
+            label.SetNumber(left);
+        }
+
+        var shownLength = label.characters.Length;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(shown.Length, shownLength);
+        Assert.Equal(shown, label.characters.ToString());
+        Assert.Equal(shown, label.text);
+
+        // Copies write into their own characters; words set later replace the number.
+        Assert.Equal("1/1", other.text);
+        Assert.Equal("0/10", template.GetComponent<TextMesh>()!.text);
+        label.text = "go";
+        Assert.Equal("go", label.characters.ToString());
+    }
 }
