@@ -8,8 +8,8 @@ using Rollcall.Platform.Devices;
 namespace Rollcall.LevelChecker;
 
 /// <summary>
-/// Plays levels with the autopilot and says whether each can be won: every level in its own share of
-/// worker processes (one host per process), a lost level tried again up to the attempts given.
+/// Plays levels with the autopilot and says whether each can be won: every level in a worker process of
+/// its own (one host per process), a lost level tried again up to the attempts given.
 /// </summary>
 public static class CheckerApp
 {
@@ -104,23 +104,16 @@ public static class CheckerApp
         return list;
     }
 
-    /// <summary>Checks the levels in <paramref name="jobs"/> worker processes; the best run of each level, in level order.</summary>
+    /// <summary>
+    /// Checks the levels in up to <paramref name="jobs"/> worker processes at once, one process for each level,
+    /// so that a level's outcome depends only on the level, the seed and the pilot, never on which levels were
+    /// played before it or how many jobs share the work; the best run of each level, in level order.
+    /// </summary>
     public static List<LevelResult> Check(CheckSettings settings, int jobs, TextWriter log)
     {
-        jobs = Math.Clamp(jobs, 1, settings.Levels.Count);
-        var shares = new List<int>[jobs];
-        for (var i = 0; i < jobs; i++)
-        {
-            shares[i] = new List<int>();
-        }
-
-        for (var i = 0; i < settings.Levels.Count; i++)
-        {
-            shares[i % jobs].Add(settings.Levels[i]);
-        }
-
-        var outputs = new string[jobs];
-        Parallel.For(0, jobs, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i => outputs[i] = RunWorker(settings with { Levels = shares[i] }, log));
+        jobs = Math.Clamp(jobs, 1, Math.Max(1, settings.Levels.Count));
+        var outputs = new string[settings.Levels.Count];
+        Parallel.For(0, settings.Levels.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i => outputs[i] = RunWorker(settings with { Levels = [settings.Levels[i]] }, log));
         var best = new Dictionary<int, LevelResult>();
         foreach (var output in outputs)
         {

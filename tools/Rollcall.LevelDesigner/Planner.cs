@@ -3,8 +3,9 @@ using Rollcall.Game.Gameplay;
 namespace Rollcall.LevelDesigner;
 
 /// <summary>
-/// Sets the counts of walls and figures from what each level offers before them. A piece shared by
-/// several levels takes the least any of them offers, so it stays passable in all of them.
+/// Sets the counts of walls and figures from what each level offers before them: the design's share of
+/// it, never more than the level's place in the table allows (<see cref="Ceiling"/>). A piece shared by
+/// several levels takes the least any of them asks, so it stays passable in all of them.
 /// </summary>
 internal static class Planner
 {
@@ -15,13 +16,24 @@ internal static class Planner
     public const float Slope = 0.5f;
     public const float Catch = 1f;
 
+    /// <summary>
+    /// The most a wall or figure to knock over may ask of level <paramref name="level"/>, as a share of what
+    /// the ball can hold on reaching it: 30% on level 1, rising evenly to 75% on the table's last level.
+    /// </summary>
+    public static float Ceiling(int level) =>
+        FirstCeiling + ((LastCeiling - FirstCeiling) * Math.Clamp(level - 1, 0, LevelTable.Entries.Count - 1) / (LevelTable.Entries.Count - 1));
+
+    public const float FirstCeiling = 0.3f;
+    public const float LastCeiling = 0.75f;
+
     public static void SetTargets(IReadOnlyDictionary<int, Piece> pieces)
     {
         var least = new Dictionary<Item, int>();
         var most = new Dictionary<Item, int>();
-        foreach (var entry in LevelTable.Entries)
+        var asks = new Dictionary<Item, int>();
+        for (var row = 0; row < LevelTable.Entries.Count; row++)
         {
-            var level = Place(entry, pieces);
+            var level = Place(LevelTable.Entries[row], pieces);
             var best = BestCounts(level);
             foreach (var (item, z) in level)
             {
@@ -30,13 +42,16 @@ internal static class Planner
                     continue;
                 }
 
+                // A piece shared by several levels asks what the least demanding of them allows.
                 var reach = ReachBefore(level, best, z);
+                var ask = (int)(Math.Min(item.Share, Ceiling(row + 1)) * reach) / RunRules.FollowerWorth * RunRules.FollowerWorth;
+                asks[item] = asks.TryGetValue(item, out var lowAsk) ? Math.Min(lowAsk, ask) : ask;
                 least[item] = least.TryGetValue(item, out var low) ? Math.Min(low, reach) : reach;
                 most[item] = most.TryGetValue(item, out var high) ? Math.Max(high, reach) : reach;
             }
         }
 
-        foreach (var (item, low) in least)
+        foreach (var (item, ask) in asks)
         {
             if (item.Share > 1f)
             {
@@ -45,11 +60,38 @@ internal static class Planner
                 continue;
             }
 
-            item.Target = Math.Max(RunRules.FollowerWorth, (int)(low * item.Share) / RunRules.FollowerWorth * RunRules.FollowerWorth);
-            if (item.Target > low)
+            item.Target = Math.Max(RunRules.FollowerWorth, ask);
+            if (item.Target > least[item])
             {
-                throw new InvalidOperationException($"a {item.Kind} asks {item.Target} where only {low} can be gathered");
+                throw new InvalidOperationException($"a {item.Kind} asks {item.Target} where only {least[item]} can be gathered");
             }
+        }
+    }
+
+    /// <summary>
+    /// How hard each level asks, once the counts are set: for every wall and every figure to knock over, its
+    /// count over the most the ball can hold on reaching it in that level; one line per level, the hardest first.
+    /// </summary>
+    public static IEnumerable<string> Report(IReadOnlyDictionary<int, Piece> pieces)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        for (var row = 0; row < LevelTable.Entries.Count; row++)
+        {
+            var level = Place(LevelTable.Entries[row], pieces);
+            var best = BestCounts(level);
+            var asks = new List<(double Ratio, string Text)>();
+            foreach (var (item, z) in level)
+            {
+                if (item.Kind is ItemKind.Wall or ItemKind.Figure && item.Share <= 1f)
+                {
+                    var reach = ReachBefore(level, best, z);
+                    var piece = pieces.Values.First(p => p.Items.Contains(item)).Number;
+                    asks.Add(((double)item.Target / reach, string.Create(inv, $"{(item.Kind == ItemKind.Wall ? "W" : "M")}{piece} {item.Target}/{reach}")));
+                }
+            }
+
+            var hardest = asks.Count == 0 ? 0 : asks.Max(a => a.Ratio);
+            yield return string.Create(inv, $"{row + 1,2} {hardest,5:P0}  {string.Join("  ", asks.OrderByDescending(a => a.Ratio).Select(a => string.Create(inv, $"{a.Text} {a.Ratio:P0}")))}");
         }
     }
 

@@ -4,11 +4,11 @@ using Rollcall.Platform;
 
 // Writes the run's templates and materials under content/Resources (or the folder given): stages, their
 // parts, the target, skins, effects and scenery. Rerun after changing a design; commit what it writes.
+// With --report it writes nothing and prints, level by level, each wall's and figure's count over the most
+// the ball can hold on reaching it.
+var report = args.Contains("--report");
+args = args.Where(a => a != "--report").ToArray();
 var resources = args.Length > 0 ? args[0] : Path.Combine(HostServices.FindContentRoot(Environment.CurrentDirectory), "Resources");
-var output = new Output(resources);
-Palette.Write(output);
-Parts.Write(output);
-
 var lastOfLevel = new HashSet<int>();
 var firstLevel = new Dictionary<int, int>();
 for (var row = 0; row < LevelTable.Entries.Count; row++)
@@ -34,6 +34,19 @@ if (missing.Count > 0)
 }
 
 Planner.SetTargets(pieces);
+if (report)
+{
+    foreach (var line in Planner.Report(pieces))
+    {
+        Console.WriteLine(line);
+    }
+
+    return;
+}
+
+var output = new Output(resources);
+Palette.Write(output);
+Parts.Write(output);
 foreach (var piece in pieces.Values)
 {
     var floor = Palette.Floors[(firstLevel[piece.Number] - 1) / 5 % Palette.Floors.Length];

@@ -71,4 +71,15 @@ public sealed class LevelCheckerTests : IClassFixture<StandInContent>
         Assert.Equal(levels, results.Select(r => r.level).ToList());
         Assert.All(results, r => Assert.True(r.won && r.followers <= LevelBudget.Most(r.level, null), $"level {r.level}: won {r.won} with {r.followers}"));
     }
+    [Fact]
+    public void A_level_plays_alike_whichever_levels_are_checked_with_it_and_however_many_jobs_share_them()
+    {
+        var log = new StringWriter();
+        var alone = CheckerApp.Check(new CheckSettings([20], _content.Root, 1, 5, true), 1, log).Single();
+
+        var among = CheckerApp.Check(new CheckSettings(CheckerApp.ParseLevels("7,12,20,33"), _content.Root, 1, 5, true), 2, log).Single(r => r.level == 20);
+
+        Assert.Equal(string.Empty, log.ToString());
+        Assert.Equal(alone with { wallSeconds = 0 }, among with { wallSeconds = 0 });
+    }
 }

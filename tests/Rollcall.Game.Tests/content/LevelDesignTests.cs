@@ -1,4 +1,5 @@
 using Rollcall.Game.Gameplay;
+using Rollcall.LevelChecker;
 using Rollcall.Testing;
 
 namespace Rollcall.Game.Tests.Content;
@@ -80,5 +81,40 @@ public sealed class LevelDesignTests : IDisposable
                 Assert.NotNull(figure.m_Material?.GetComponent<Rollcall.Platform.Rendering.MeshRenderer>());
             }
         }
+    }
+    [Fact]
+    public void Each_level_asks_no_more_than_its_place_in_the_table_allows_and_the_asks_climb_to_the_last_level()
+    {
+        var hardest = new List<double>();
+        for (var level = 1; level <= LevelTable.Entries.Count; level++)
+        {
+            using var test = new TestHost();
+            var walk = new LevelWalk(test, LevelTable.Entries[level - 1]);
+            var most = 0.0;
+            foreach (var (stage, z) in walk.Pieces)
+            {
+                var asks = RunContent.All<Broken>(stage).Select(w => (w.m_TargetCount, LevelWalk.WorldZ(stage, z, w)))
+                    .Concat(RunContent.All<Monster>(stage).Select(f => (f.m_TargetCount, LevelWalk.WorldZ(stage, z, f))));
+                foreach (var (target, at) in asks)
+                {
+                    var reach = walk.ReachBefore(at);
+                    if (target <= reach)
+                    {
+                        most = Math.Max(most, (double)target / reach);
+                    }
+                }
+            }
+
+            // 30% on level 1, rising evenly to 75% on level 41; the checker's column reads the same share.
+            var ceiling = 0.30 + (0.45 * (level - 1) / (LevelTable.Entries.Count - 1));
+            Assert.True(most <= ceiling + 1e-6, $"level {level} asks {most:P1}, above its {ceiling:P1}");
+            Assert.Equal(most, LevelDemand.Hardest(level, null) ?? 0, 6);
+            hardest.Add(most);
+        }
+
+        Assert.InRange(hardest[0], 0.25, 0.30);
+        Assert.InRange(hardest[^1], 0.72, 0.75);
+        var tens = hardest.Chunk(10).Select(c => c.Average()).ToList();
+        Assert.True(tens.Zip(tens.Skip(1)).All(p => p.Second > p.First + 0.05), "the asks of levels 1-10, 11-20, 21-30, 31-41: " + string.Join(", ", tens.Select(t => t.ToString("P0"))));
     }
 }
