@@ -12,8 +12,10 @@ public sealed partial class PhysicsWorld
         }
 
         body.Frozen = false;
-        RepairTriggers(body);
         body.Body.MotionType = body.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+
+        // After the new motion type, which decides whether two kinematic triggers are paired at all.
+        RepairTriggers(body);
         if (!body.Kinematic)
         {
             // A kinematic body only sweeps to its transform at the next step; one freed before then starts where its transform was put.

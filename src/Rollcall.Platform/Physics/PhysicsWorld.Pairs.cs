@@ -39,14 +39,30 @@ public sealed partial class PhysicsWorld
 
     private static bool KinematicTrigger(Collider collider) => collider.isTrigger && collider.Attached is { Kinematic: true };
 
-    /// <summary>A body changed between kinematic and dynamic: its triggers are paired anew.</summary>
+    /// <summary>
+    /// A body changed between kinematic and dynamic: its triggers are paired anew. Each trigger's shape is
+    /// taken out of the broad phase and put back as it is (a new shape for each would allocate, and the
+    /// target's strike sets every follower on the ball loose in one frame).
+    /// </summary>
     private void RepairTriggers(Rigidbody body)
     {
+        var raw = body.Body;
         for (var i = 0; i < body.Colliders.Count; i++)
         {
-            if (body.Colliders[i].isTrigger)
+            var collider = body.Colliders[i];
+            if (!collider.isTrigger)
             {
-                MarkDirty(body.Colliders[i]);
+                continue;
+            }
+
+            if (raw != null && !collider.Dirty && collider.Shape is { } shape && shape.RigidBody == raw)
+            {
+                raw.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                raw.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+            else
+            {
+                MarkDirty(collider);
             }
         }
     }

@@ -118,9 +118,14 @@ public sealed class ContactTests : IDisposable
         }
 
         Assert.Empty(_calls);
+        var shape = first.GetComponent<SphereCollider>()!.Shape;
         firstBody.isKinematic = false;
         _test.Frames(2);
         Assert.Equal(new[] { "First:TriggerEnter:Second" }, _calls);
+
+        // Paired anew with the shape it had: setting a body loose builds nothing.
+        Assert.NotNull(shape);
+        Assert.Same(shape, first.GetComponent<SphereCollider>()!.Shape);
     }
 
     [Fact]
