@@ -185,24 +185,34 @@ internal sealed partial class Painter
 
     private static void Hand(SKCanvas canvas, SpriteDefinition sprite)
     {
-        // A white glove pointing up: the finger's tip is the point that touches the track.
-        using var path = new SKPath();
+        // A white glove pointing up, the back of a right hand: the index finger rises from the thumb's side
+        // of the fist, the other three lie folded beside it with creases between their knuckles, and the
+        // thumb crosses the front of the fist. The finger's tip is the point that touches the track.
         var w = sprite.Width;
         var h = sprite.Height;
-        path.AddRoundRect(new SKRect(w * 0.38f, h * 0.04f, w * 0.56f, h * 0.62f), w * 0.09f, w * 0.09f);
-        path.AddRoundRect(new SKRect(w * 0.56f, h * 0.36f, w * 0.72f, h * 0.66f), w * 0.08f, w * 0.08f);
-        path.AddRoundRect(new SKRect(w * 0.70f, h * 0.42f, w * 0.85f, h * 0.70f), w * 0.075f, w * 0.075f);
-        path.AddRoundRect(new SKRect(w * 0.24f, h * 0.46f, w * 0.84f, h * 0.94f), w * 0.2f, w * 0.2f);
+        using var hand = new SKPath();
+        hand.AddRoundRect(new SKRect(w * 0.22f, h * 0.04f, w * 0.42f, h * 0.60f), w * 0.1f, w * 0.1f);
+        hand.AddRoundRect(new SKRect(w * 0.40f, h * 0.36f, w * 0.58f, h * 0.62f), w * 0.09f, w * 0.09f);
+        hand.AddRoundRect(new SKRect(w * 0.56f, h * 0.39f, w * 0.73f, h * 0.64f), w * 0.085f, w * 0.085f);
+        hand.AddRoundRect(new SKRect(w * 0.71f, h * 0.43f, w * 0.86f, h * 0.67f), w * 0.075f, w * 0.075f);
+        hand.AddRoundRect(new SKRect(w * 0.20f, h * 0.48f, w * 0.86f, h * 0.95f), w * 0.2f, w * 0.2f);
         using var thumb = new SKPath();
-        thumb.AddRoundRect(new SKRect(w * 0.12f, h * 0.50f, w * 0.42f, h * 0.68f), w * 0.08f, w * 0.08f);
-        var matrix = SKMatrix.CreateRotationDegrees(35, w * 0.3f, h * 0.6f);
-        thumb.Transform(matrix);
-        path.AddPath(thumb);
-        using var simple = path.Simplify() ?? path;
-        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7, StrokeJoin = SKStrokeJoin.Round, Color = new SKColor(50, 40, 70) };
-        canvas.DrawPath(simple, edge);
+        thumb.AddRoundRect(new SKRect(w * 0.10f, h * 0.60f, w * 0.56f, h * 0.76f), w * 0.08f, w * 0.08f);
+        thumb.Transform(SKMatrix.CreateRotationDegrees(-18, w * 0.2f, h * 0.68f));
+
+        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round, Color = new SKColor(50, 40, 70) };
         using var fill = new SKPaint { IsAntialias = true, Shader = Vertical(0, h, SKColors.White, new SKColor(225, 225, 240)) };
-        canvas.DrawPath(simple, fill);
+        using var outline = hand.Simplify() ?? hand;
+        canvas.DrawPath(outline, edge);
+        canvas.DrawPath(outline, fill);
+
+        using var crease = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, StrokeCap = SKStrokeCap.Round, Color = new SKColor(50, 40, 70, 170) };
+        canvas.DrawLine(w * 0.415f, h * 0.40f, w * 0.415f, h * 0.52f, crease);
+        canvas.DrawLine(w * 0.575f, h * 0.44f, w * 0.575f, h * 0.55f, crease);
+        canvas.DrawLine(w * 0.72f, h * 0.48f, w * 0.72f, h * 0.58f, crease);
+
+        canvas.DrawPath(thumb, edge);
+        canvas.DrawPath(thumb, fill);
     }
 
     /// <summary>A symbol in its colour with a dark edge, for use on any background.</summary>
