@@ -6,8 +6,9 @@ namespace Rollcall.Bench;
 /// <summary>
 /// `xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Rollcall.Bench -- screen-tour DIR en|cn`:
 /// opens every screen of the real game in turn (loading, home, settings, the first run with its lesson, pause,
-/// revive, fail, result, trial, the shop on two pages and with its tip, the sign-in new and with three days taken) and writes the canvas of each as DIR/NAME-LANG.png, for the README and for
-/// looking at the interface in both languages.
+/// revive, fail, result, trial, the shop on two pages and with its tip, the sign-in new and with three days
+/// taken) and writes the canvas of each as DIR/NAME-LANG.png, for the README and for looking at the interface
+/// in both languages.
 /// </summary>
 public static partial class MeasurementCommands
 {

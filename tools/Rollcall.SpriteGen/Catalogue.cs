@@ -72,8 +72,8 @@ internal static class Catalogue
             yield return new SpriteDefinition(p + "Shop/freegoldcoins", SpriteKind.Button, 320, 110, T("Free Coins", "免费金币"), Gold, Orange);
             yield return new SpriteDefinition(p + "Shop/play", SpriteKind.Button, 320, 110, T("Play", "开始"), Green, DeepGreen);
             yield return new SpriteDefinition(p + "UnlockSkin/trial", SpriteKind.Title, 520, 150, T("FREE TRIAL", "免费试用"), Purple, DeepBlue);
-            yield return new SpriteDefinition(p + "Game/hit", SpriteKind.Tip, 220, 90, T("HIT!", "撞击!"), Green, DeepGreen);
-            yield return new SpriteDefinition(p + "Game/dodge", SpriteKind.Tip, 220, 90, T("DODGE!", "躲开!"), Red, DeepRed);
+            yield return new SpriteDefinition(p + "Game/hit", SpriteKind.Tip, 220, 90, T("HIT!", "撞击！"), Green, DeepGreen);
+            yield return new SpriteDefinition(p + "Game/dodge", SpriteKind.Tip, 220, 90, T("DODGE!", "躲开！"), Red, DeepRed);
 
             // Shop tabs: "01" of coins and "02" of AD and daily are the highlighted states.
             yield return new SpriteDefinition(p + "Shop/coins01", SpriteKind.Tab, 180, 70, T("Coins", "金币"), Gold, Orange);

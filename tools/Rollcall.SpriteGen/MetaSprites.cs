@@ -35,7 +35,7 @@ internal static class MetaSprites
             string T(string en, string zh) => cn ? zh : en;
             var shop = T("SKINS", "皮肤商店");
             var sign = T("DAILY BONUS", "每日签到");
-            var tip = T("Not enough coins!", "金币不足!");
+            var tip = T("Not enough coins!", "金币不足！");
             yield return ($"{lang}/Shop/title", 440, 110, (c, w, h, f) => Title(c, w, h, f, shop));
             yield return ($"{lang}/Sign/title", 440, 110, (c, w, h, f) => Title(c, w, h, f, sign));
             yield return ($"{lang}/Public/tips", 460, 100, (c, w, h, f) => Tip(c, w, h, f, tip));

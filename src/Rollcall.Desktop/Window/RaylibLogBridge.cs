@@ -17,13 +17,21 @@ internal static unsafe class RaylibLogBridge
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnLog(int level, sbyte* text, sbyte* args)
     {
-        var message = "raylib: " + Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
-        var engineLevel = (TraceLogLevel)level switch
-        {
-            TraceLogLevel.Warning => LogLevel.Warning,
-            TraceLogLevel.Error or TraceLogLevel.Fatal => LogLevel.Error,
-            _ => LogLevel.Info,
-        };
-        EngineLog.Write(engineLevel, message);
+        var raw = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
+        EngineLog.Write(LevelOf((TraceLogLevel)level, raw), "raylib: " + raw);
     }
+
+    /// <summary>
+    /// The engine level of a raylib line. A sound device that fails to open is told once, by the game, with
+    /// what ALSA said; raylib's own warning about it stays in the log file.
+    /// </summary>
+    internal static LogLevel LevelOf(TraceLogLevel level, string message) => level switch
+    {
+        TraceLogLevel.Warning when message.StartsWith(AudioDeviceFailure, StringComparison.Ordinal) => LogLevel.Info,
+        TraceLogLevel.Warning => LogLevel.Warning,
+        TraceLogLevel.Error or TraceLogLevel.Fatal => LogLevel.Error,
+        _ => LogLevel.Info,
+    };
+
+    private const string AudioDeviceFailure = "AUDIO: Failed to initialize playback device";
 }

@@ -135,11 +135,8 @@ public sealed class ShopScrollViewListener : MonoBehaviour, IBeginDragHandler, I
                 CurIndex--;
             }
         }
-        else
-        {
-            return;
-        }
 
+        // A drag without a direction keeps the page, but the strip it dragged along still goes back onto it.
         CurIndex = Math.Clamp(CurIndex, 0, LastPage);
         canMove = false;
         content.DOLocalMoveX(m_PageVector[CurIndex], 0.3f).OnComplete(() =>

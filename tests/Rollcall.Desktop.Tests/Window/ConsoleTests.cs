@@ -17,6 +17,9 @@ public sealed class ConsoleTests
         Assert.True(lines.Length <= 10, $"{lines.Length} lines:\n{string.Join('\n', lines)}");
         Assert.DoesNotContain(lines, line => line.StartsWith("ALSA lib", StringComparison.Ordinal) || line.Contains(" INFO ", StringComparison.Ordinal));
 
+        // A machine without a sound card hears about it in one line, not in raylib's words and then the game's.
+        Assert.True(lines.Count(line => line.Contains("sound device", StringComparison.OrdinalIgnoreCase) || line.Contains("playback device", StringComparison.Ordinal)) <= 1, string.Join('\n', lines));
+
         // The details are still written down for a bug report.
         var file = File.ReadAllText(XvfbRun.LogFile(folder.Path));
         Assert.Contains("raylib: Initializing raylib", file);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rollcall.Game.Screens;
 using Rollcall.Platform.Devices;
 using Rollcall.Platform.UI;
@@ -88,6 +89,35 @@ public sealed class ShopPagingTests
         Assert.Equal(2, pages.CurIndex);
         Assert.Equal(-720f, pages.content.localPosition.X, 2);
         AssertPage(shop, pages, 2);
+    }
+
+    [Fact]
+    public void A_drag_that_begins_straight_up_or_down_puts_the_strip_back_on_its_page()
+    {
+        using var game = new GameFixture();
+        var shop = game.OpenShop();
+        var pages = game.Pages();
+
+        // The first step has no sideways part, so the drag has no direction; the strip has followed the finger sideways since.
+        var at = ShopFixture.Centre(pages);
+        game.Test.Input.PointerDown(at);
+        game.Frame();
+        foreach (var step in new[] { new Vector2(0f, -30f), new Vector2(-60f, 0f), new Vector2(-60f, 0f) })
+        {
+            at += step;
+            game.Test.Input.PointerMove(at);
+            game.Frame();
+        }
+
+        game.Test.Input.PointerUp();
+        game.Frame();
+        Assert.Equal(MoveDirection.None, pages.direction);
+        game.Seconds(0.35f);
+
+        Assert.Equal(0, pages.CurIndex);
+        Assert.True(pages.canMove);
+        Assert.Equal(720f, pages.content.localPosition.X, 2);
+        AssertPage(shop, pages, 0);
     }
 
     [Theory]
