@@ -16,12 +16,30 @@ public sealed partial class Player
         m_AimTrail.SetActive(true);
         View.m_MoveScale = RunRules.AimDragPixelsPerSpeed;
         _body.velocity = new Vector3(VelocityX, 15f, 30f);
+        var boost = _aimBoost ?? AimBoost();
+        var finish = _aimFinish ?? AimFinish();
+        _aimBoost = null;
+        _aimFinish = null;
+        boost.Launch();
+        finish.Launch();
+    }
+
+    /// <summary>Builds the flight's two delayed steps for the next launch, held until the aim ramp is met.</summary>
+    private void PrepareAim()
+    {
+        _aimBoost = AimBoost().Hold();
+        _aimFinish = AimFinish().Hold();
+    }
+
+    private Sequence AimBoost() =>
         DOTween.Sequence().AppendInterval(1f).AppendCallback(() =>
         {
             VelocityZ = 55f;
             View.m_IsCameraFollow = false;
             AudioManager.PlayEffectAudio("Sound/speed", false, false);
         }).SetTarget(this);
+
+    private Sequence AimFinish() =>
         DOTween.Sequence().AppendInterval(2f).AppendCallback(() =>
         {
             View.m_IsPlay = false;
@@ -39,7 +57,6 @@ public sealed partial class Player
             View.ShowAimScore();
             View.GameResult(true);
         }).SetTarget(this);
-    }
 
     protected override void OnCollisionEnter(Collision collision)
     {

@@ -28,6 +28,10 @@ public sealed partial class Player : MonoBehaviour
     private Rigidbody _body = null!;
     private SphereCollider _sphere = null!;
 
+    // The flight's delayed steps, built when a run is set up and launched by the aim ramp.
+    private Sequence? _aimBoost;
+    private Sequence? _aimFinish;
+
     private static GameView View => MainView.m_this!.m_GameView;
 
     protected override void Awake()
@@ -40,6 +44,7 @@ public sealed partial class Player : MonoBehaviour
     {
         // The flight's delayed steps belong to the run being left; they must not reach the next one.
         DOTween.Kill(this);
+        PrepareAim();
         VelocityX = 0f;
         VelocityZ = RunRules.ForwardSpeed;
         PlayerMaxRangeX = RunRules.SideSpeedLimit;

@@ -20,6 +20,20 @@ public sealed class Role : MonoBehaviour
     // pillar or figure meets it, or the count would fall below what the ball holds (even below zero).
     private bool IsCarried => m_IsStick && transform.parent != null && transform.parent.CompareTag("Player");
 
+    // The move its trigger starts, built with the level so the trigger makes nothing mid-run; it is
+    // used only if the move it was built for is still the one asked for.
+    private Tween? _readyMove;
+    private (int Type, float Distance, float Time) _readyFor;
+
+    protected override void Start()
+    {
+        if (m_RoleType != 0)
+        {
+            _readyMove = MakeMove()?.Hold();
+            _readyFor = (m_MoveType, m_MoveDistance, m_MoveTime);
+        }
+    }
+
     public void RoleAction()
     {
         if (m_RoleType == 0)
@@ -27,23 +41,33 @@ public sealed class Role : MonoBehaviour
             return;
         }
 
-        var d = m_MoveDistance;
-        var t = m_MoveTime;
-        switch (m_MoveType)
+        // A second entry of the ball starts a second move on top of the first, as the first did.
+        var ready = _readyMove;
+        _readyMove = null;
+        if (ready != null && _readyFor.Type == m_MoveType && _readyFor.Distance == m_MoveDistance && _readyFor.Time == m_MoveTime)
         {
-            case 0:
-                transform.DOBlendableMoveBy(new Vector3(0f, 0f, d), t);
-                break;
-            case 1:
-                Patrol(d, t);
-                break;
-            case 2:
-                Patrol(-d, t);
-                break;
+            ready.Launch();
+        }
+        else
+        {
+            MakeMove();
         }
     }
 
-    private void Patrol(float d, float t) =>
+    private Tween? MakeMove()
+    {
+        var d = m_MoveDistance;
+        var t = m_MoveTime;
+        return m_MoveType switch
+        {
+            0 => transform.DOBlendableMoveBy(new Vector3(0f, 0f, d), t),
+            1 => Patrol(d, t),
+            2 => Patrol(-d, t),
+            _ => null,
+        };
+    }
+
+    private Sequence Patrol(float d, float t) =>
         DOTween.Sequence()
             .Append(transform.DOMoveX(d, t))
             .Append(transform.DOMoveX(-d, t))

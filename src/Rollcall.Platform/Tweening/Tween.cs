@@ -36,6 +36,7 @@ public abstract partial class Tween
     private bool _playPending = true;
     private bool _complete;
     private bool _killed;
+    private bool _held;
 
     private protected Tween(TweenRunner runner, Ease ease)
     {
@@ -57,6 +58,9 @@ public abstract partial class Tween
 
     internal bool Killed => _killed;
 
+    /// <summary>True while held out of the tween step, waiting for its launch.</summary>
+    internal bool Held => _held;
+
     internal float ElapsedInternal => _elapsed;
 
     /// <summary>Loops as they count here: an endless tween inside a sequence plays once.</summary>
@@ -69,7 +73,7 @@ public abstract partial class Tween
     public bool IsActive() => !_killed;
 
     /// <summary>True while active, playing and not complete.</summary>
-    public bool IsPlaying() => !_killed && _playing && !_complete;
+    public bool IsPlaying() => !_killed && !_held && _playing && !_complete;
 
     /// <summary>True once every pass has played.</summary>
     public bool IsComplete() => _complete;
@@ -191,6 +195,31 @@ public abstract partial class Tween
         _killed = true;
         _playing = false;
         KillCallback?.Invoke();
+    }
+
+    internal void HoldInternal()
+    {
+        if (_held || _killed || _started || Parent != null)
+        {
+            throw new InvalidOperationException("Only a new, unplayed tween that is in no sequence can be held.");
+        }
+
+        Runner!.Withdraw(this);
+        _held = true;
+    }
+
+    internal void LaunchInternal()
+    {
+        if (!_held)
+        {
+            return;
+        }
+
+        _held = false;
+        if (!_killed && Parent == null)
+        {
+            Runner!.Add(this);
+        }
     }
 
     internal void PlayInternal()

@@ -36,13 +36,49 @@ public sealed class TweenRunner
 
     internal List<Tween> All => _tweens;
 
+    /// <summary>While the step walks the tweens: how many it visits; zero otherwise.</summary>
+    private int _walkEnd;
+
     internal void Add(Tween tween) => _tweens.Add(tween);
+
+    /// <summary>
+    /// Takes a tween out of the step. Only one made since the step began (or outside it) can go: the walk
+    /// in progress never reaches it, so nothing the walk still has to visit moves.
+    /// </summary>
+    internal void Withdraw(Tween tween)
+    {
+        var index = _tweens.LastIndexOf(tween);
+        if (index < 0 || index < _walkEnd)
+        {
+            throw new InvalidOperationException("Only a tween made in this step or outside it can be held.");
+        }
+
+        _tweens.RemoveAt(index);
+    }
 
     internal void Update(float deltaSeconds, float unscaledDeltaSeconds)
     {
         // Tweens made during this walk wait for the next frame.
         var end = _tweens.Count;
         var anyGone = false;
+        _walkEnd = end;
+        try
+        {
+            Walk(deltaSeconds, unscaledDeltaSeconds, end, ref anyGone);
+        }
+        finally
+        {
+            _walkEnd = 0;
+        }
+
+        if (anyGone)
+        {
+            Compact();
+        }
+    }
+
+    private void Walk(float deltaSeconds, float unscaledDeltaSeconds, int end, ref bool anyGone)
+    {
         for (var i = 0; i < end; i++)
         {
             var tween = _tweens[i];
@@ -64,11 +100,6 @@ public sealed class TweenRunner
             }
 
             anyGone |= !IsLive(tween);
-        }
-
-        if (anyGone)
-        {
-            Compact();
         }
     }
 

@@ -130,4 +130,22 @@ public static class TweenSettingsExtensions
         tween.PauseInternal();
         return tween;
     }
+
+    /// <summary>
+    /// Takes a tween just made out of the tween step until <see cref="Launch{T}"/>: it is not advanced, found,
+    /// paused or killed by target meanwhile, and reads nothing, so it can be built ahead (while a level is
+    /// made) instead of in the middle of play.
+    /// </summary>
+    public static T Hold<T>(this T tween) where T : Tween
+    {
+        tween.HoldInternal();
+        return tween;
+    }
+
+    /// <summary>Puts a held tween in the tween step; from there it plays exactly as one made at this moment would.</summary>
+    public static T Launch<T>(this T tween) where T : Tween
+    {
+        tween.LaunchInternal();
+        return tween;
+    }
 }

@@ -128,6 +128,49 @@ public sealed class FollowerTests
         Assert.Equal(3, game.View.m_RoleCount);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Moving_follower_built_with_the_level_starts_without_allocating_and_moves_as_one_set_moving_later(int moveType)
+    {
+        using var game = new GameFixture();
+        game.Floor(800f);
+        void SetMove(Role follower)
+        {
+            follower.m_RoleType = 1;
+            follower.m_MoveType = moveType;
+            follower.m_MoveDistance = 2f;
+            follower.m_MoveTime = 0.5f;
+        }
+
+        // Two are set up before their first frame, as the level's pieces are; the third only once started.
+        var first = game.Follower(new Vector3(0f, -4f, 30f));
+        var built = game.Follower(new Vector3(0f, -4f, 40f));
+        var late = game.Follower(new Vector3(0f, -4f, 50f));
+        SetMove(first);
+        SetMove(built);
+        game.Frames(3);
+        SetMove(late);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        first.RoleAction();
+        game.Frames(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var builtStart = built.transform.position;
+        var lateStart = late.transform.position;
+        built.RoleAction();
+        late.RoleAction();
+        for (var i = 0; i < 200; i++)
+        {
+            game.Frame();
+            Assert.Equal(late.transform.position - lateStart, built.transform.position - builtStart);
+        }
+
+        Assert.NotEqual(builtStart, built.transform.position);
+    }
+
     [Fact]
     public void Follower_knocked_off_by_a_pillar_lies_on_the_floor_without_blocking_and_joins_again_for_three()
     {

@@ -79,6 +79,26 @@ public sealed class SteeringAndAimTests
     }
 
     [Fact]
+    public void Launch_makes_nothing_mid_run_yet_its_two_delayed_steps_still_come_after_one_and_two_seconds()
+    {
+        using var game = new GameFixture();
+        game.Floor();
+        game.TapStart();
+        game.Frames(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Ball.DoAim();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var launched = Time.time;
+        game.Until(() => !game.View.m_IsCameraFollow, "the camera lets go");
+        Assert.InRange(Time.time - launched, 0.98f, 1.05f);
+        Assert.Equal(55f, game.Ball.VelocityZ);
+        game.Until(() => !game.View.m_IsPlay, "the flight ends");
+        Assert.InRange(Time.time - launched, 1.98f, 2.05f);
+    }
+
+    [Fact]
     public void Skin_rolls_with_the_ball_while_the_body_keeps_its_rotation()
     {
         using var game = new GameFixture();

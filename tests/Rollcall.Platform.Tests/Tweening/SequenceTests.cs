@@ -250,4 +250,47 @@ public sealed class SequenceTests : IDisposable
         _test.Frames(35);
         Assert.Equal("game", _events[^1].What);
     }
+
+    [Fact]
+    public void A_held_sequence_waits_unseen_and_once_launched_plays_exactly_as_one_made_then()
+    {
+        var twin = new GameObject("twin").transform;
+        Sequence Sweep(Transform box, string name) =>
+            DOTween.Sequence()
+                .Append(box.DOMoveX(2f, 0.5f))
+                .Append(box.DOMoveX(-1f, 0.25f))
+                .AppendCallback(Mark(name + " pass"))
+                .SetLoops(2)
+                .SetTarget(box);
+
+        var held = Sweep(_box, "held").Hold();
+        _test.Frames(10);
+
+        // Meanwhile nothing steps it, finds it, plays or kills it by its target.
+        Assert.Equal(0f, _box.position.X);
+        Assert.False(held.IsPlaying());
+        Assert.False(DOTween.IsTweening(_box));
+        Assert.Equal(0, DOTween.PlayAll() + DOTween.Kill(_box));
+        Assert.Equal(0, _test.Host.Tweens.ActiveCount);
+
+        // Both start where the boxes are now, not where the held one's box was when it was built.
+        _box.position = new Vector3(5f, 0f, 0f);
+        twin.position = new Vector3(5f, 0f, 0f);
+        held.Launch();
+        var fresh = Sweep(twin, "fresh");
+        for (var frame = 0; frame < 100; frame++)
+        {
+            _test.Frame();
+            Assert.Equal(twin.position.X, _box.position.X);
+        }
+
+        Assert.Equal(new[] { "held pass", "fresh pass", "held pass", "fresh pass" }, _events.Select(e => e.What));
+        Assert.Equal(_events.Where(e => e.What == "fresh pass").Select(e => e.At), _events.Where(e => e.What == "held pass").Select(e => e.At));
+        Assert.False(held.IsActive() || fresh.IsActive());
+
+        // A launch again is nothing; only a tween that has never played can be held.
+        held.Launch();
+        Assert.Equal(0, _test.Host.Tweens.ActiveCount);
+        Assert.Throws<InvalidOperationException>(() => held.Hold());
+    }
 }
