@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.Diagnostics;
 using Rollcall.Platform.Storage;
 using Rollcall.Testing;
@@ -12,8 +11,7 @@ namespace Rollcall.Desktop.Tests.Launch;
 public sealed class FullDiskRunTests : IDisposable
 {
     private const string Script = """
-        mount -t tmpfs -o size=64k tmpfs "$1" || exit 0
-        touch "$2.mounted"
+        mount -t tmpfs -o size=64k tmpfs "$1" || exit 97
         mkdir "$1/d" && cp "$2" "$1/d/prefs.json"
         dd if=/dev/zero of="$1/fill" bs=1k count=256 2>/dev/null
         dotnet "$4" --headless --autoplay --runs 1 --data-dir "$1/d"
@@ -26,7 +24,7 @@ public sealed class FullDiskRunTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [Fact]
+    [MountNamespaceFact]
     public async Task A_run_on_a_full_disk_plays_exits_0_and_keeps_the_last_good_profile()
     {
         const string profile = "{\"strings\":{\"SaveData\":\"{\\\"UserData\\\":{\\\"m_coins\\\":500,\\\"m_missInd\\\":7}}\"},\"ints\":{},\"floats\":{}}";
@@ -41,27 +39,12 @@ public sealed class FullDiskRunTests : IDisposable
             start.ArgumentList.Add(arg);
         }
 
-        Process process;
-        try
-        {
-            process = Process.Start(start)!;
-        }
-        catch (Win32Exception)
-        {
-            return; // no unshare on this system
-        }
-
-        using (process)
+        using (var process = Process.Start(start)!)
         {
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
             await process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(150));
             var (said, complained) = (await output, await errors);
-            if (!File.Exists(fixture + ".mounted"))
-            {
-                return; // no mount namespaces here (user namespaces switched off)
-            }
-
             Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {said}{complained}");
             Assert.Contains("\"won\":", said, StringComparison.Ordinal);
             Assert.Contains("No space left on device", complained, StringComparison.Ordinal);
