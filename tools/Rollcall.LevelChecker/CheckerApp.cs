@@ -8,8 +8,8 @@ using Rollcall.Platform.Devices;
 namespace Rollcall.LevelChecker;
 
 /// <summary>
-/// Plays levels with the autopilot and says whether each can be won: every level in a worker process of
-/// its own (one host per process), a lost level tried again up to the attempts given.
+/// Plays levels with the autopilot and says whether each can be won: the levels shared among worker
+/// processes, every level in a fresh session (one host each), a lost level tried again up to the attempts given.
 /// </summary>
 public static class CheckerApp
 {
@@ -22,8 +22,8 @@ public static class CheckerApp
         var attempts = new Option<int>("--attempts") { Description = "Tries per level before it counts as lost.", DefaultValueFactory = _ => 3 };
         var seed = new Option<int>("--seed") { DefaultValueFactory = _ => 1 };
         var noSteer = new Option<bool>("--no-steer") { Description = "Let the ball run straight (a baseline)." };
-        var worker = new Option<bool>("--worker") { Hidden = true };
-        var trace = new Option<bool>("--trace") { Description = "Play in this process and note each death and follower change on standard error." };
+        var worker = new Option<bool>("--worker") { Description = "Play the --levels in this process, one fresh session each, and print their JSON lines.", Hidden = true };
+        var trace = new Option<bool>("--trace") { Description = "Play in this process (a fresh session a level) and note each death and follower change on standard error." };
         var writeFixture = new Option<string?>("--write-fixture") { Description = "Write the stand-in pieces into this content folder and stop." };
         var pilot = new Option<string>("--pilot") { Description = "default: the frame-perfect pilot; human: one that plays as a person.", DefaultValueFactory = _ => "default" };
         pilot.AcceptOnlyFromAmong("default", "human");
@@ -105,15 +105,28 @@ public static class CheckerApp
     }
 
     /// <summary>
-    /// Checks the levels in up to <paramref name="jobs"/> worker processes at once, one process for each level,
-    /// so that a level's outcome depends only on the level, the seed and the pilot, never on which levels were
-    /// played before it or how many jobs share the work; the best run of each level, in level order.
+    /// Checks the levels in up to <paramref name="jobs"/> worker processes at once, the levels dealt out in turn
+    /// (level order), each worker playing its share one level at a time, every level in a fresh session of its
+    /// own; so a level's outcome depends only on the level, the seed and the pilot, never on which levels were
+    /// played before it or how many jobs share the work, while a worker's compiled code stays warm from one
+    /// level to the next. The best run of each level, in level order.
     /// </summary>
     public static List<LevelResult> Check(CheckSettings settings, int jobs, TextWriter log)
     {
         jobs = Math.Clamp(jobs, 1, Math.Max(1, settings.Levels.Count));
-        var outputs = new string[settings.Levels.Count];
-        Parallel.For(0, settings.Levels.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i => outputs[i] = RunWorker(settings with { Levels = [settings.Levels[i]] }, log));
+        var shares = new List<int>[jobs];
+        for (var i = 0; i < jobs; i++)
+        {
+            shares[i] = new List<int>();
+        }
+
+        for (var i = 0; i < settings.Levels.Count; i++)
+        {
+            shares[i % jobs].Add(settings.Levels[i]);
+        }
+
+        var outputs = new string[jobs];
+        Parallel.For(0, jobs, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i => outputs[i] = RunWorker(settings with { Levels = shares[i] }, log));
         var best = new Dictionary<int, LevelResult>();
         foreach (var output in outputs)
         {
@@ -187,8 +200,24 @@ public static class CheckerApp
         return output;
     }
 
-    /// <summary>Plays the levels in one session, a lost level again until its attempts are used; one line per level.</summary>
+    /// <summary>
+    /// Plays the levels one after another, each in a fresh session of its own (its own host, pilot, seed and
+    /// data folder, as if it were alone in the process), a lost level again until its attempts are used; one
+    /// line per level. 0 when every level finished, 1 when one got stuck (the levels after it are still played).
+    /// </summary>
     public static int Worker(CheckSettings settings, TextWriter output, TextWriter? trace = null)
+    {
+        var code = 0;
+        foreach (var level in settings.Levels)
+        {
+            code = Math.Max(code, Session(settings with { Levels = [level] }, output, trace));
+        }
+
+        return code;
+    }
+
+    /// <summary>Plays the levels in one session, a lost level again until its attempts are used; one line per level.</summary>
+    private static int Session(CheckSettings settings, TextWriter output, TextWriter? trace)
     {
         using var data = new ScratchFolder();
         var tries = new Dictionary<int, int>();
@@ -215,7 +244,7 @@ public static class CheckerApp
         }
         catch (AutoplayStuckException stuck)
         {
-            Console.Error.WriteLine(stuck.Message);
+            Console.Error.WriteLine($"Level {string.Join(',', settings.Levels)}: {stuck.Message}");
             return 1;
         }
     }

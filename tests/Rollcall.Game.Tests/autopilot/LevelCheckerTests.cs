@@ -4,7 +4,7 @@ using Rollcall.Platform;
 
 namespace Rollcall.Game.Tests.Autopilot;
 
-/// <summary>The checker plays levels in worker processes, one host each, as many at once as the machine has cores.</summary>
+/// <summary>The checker shares the levels among worker processes, as many at once as the machine has cores, and plays each level in a fresh host.</summary>
 public sealed class LevelCheckerTests : IClassFixture<StandInContent>
 {
     private static readonly int Jobs = Math.Max(2, Environment.ProcessorCount);
@@ -71,13 +71,17 @@ public sealed class LevelCheckerTests : IClassFixture<StandInContent>
         Assert.Equal(levels, results.Select(r => r.level).ToList());
         Assert.All(results, r => Assert.True(r.won && r.followers <= LevelBudget.Most(r.level, null), $"level {r.level}: won {r.won} with {r.followers}"));
     }
-    [Fact]
-    public void A_level_plays_alike_whichever_levels_are_checked_with_it_and_however_many_jobs_share_them()
-    {
-        var log = new StringWriter();
-        var alone = CheckerApp.Check(new CheckSettings([20], _content.Root, 1, 5, true), 1, log).Single();
 
-        var among = CheckerApp.Check(new CheckSettings(CheckerApp.ParseLevels("7,12,20,33"), _content.Root, 1, 5, true), 2, log).Single(r => r.level == 20);
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_level_plays_alike_whichever_levels_are_checked_with_it_and_however_many_jobs_share_them(bool human)
+    {
+        // Two jobs deal level 20 to the worker that has just played level 7.
+        var log = new StringWriter();
+        var alone = CheckerApp.Check(new CheckSettings([20], _content.Root, 1, 5, true, human), 1, log).Single();
+
+        var among = CheckerApp.Check(new CheckSettings(CheckerApp.ParseLevels("7,12,20,33"), _content.Root, 1, 5, true, human), 2, log).Single(r => r.level == 20);
 
         Assert.Equal(string.Empty, log.ToString());
         Assert.Equal(alone with { wallSeconds = 0 }, among with { wallSeconds = 0 });
