@@ -1,4 +1,5 @@
 using System.Reflection;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 
@@ -12,7 +13,68 @@ public sealed partial class PhysicsWorld
     private const int StaticTouchRoom = 48;
     private const int IslandRoom = 32;
 
+    // Contact records Jitter keeps in its pool from the start, and room for pairs in each part of its
+    // table of contacts; a level at its busiest (a wall's pieces and dropped followers on the floor) stays
+    // well within both.
+    private const int ContactRecordRoom = 512;
+    private const int ContactTableRoom = 64;
+    private static readonly string[] StepLists = ["islandRanges", "sortedContacts", "dispatchArbiters", "retiredArbiters"];
+    private static readonly string[] StepBags = ["deferredArbiters", "brokenArbiters"];
+
     private readonly BodyRoom? _room = BodyRoom.Find();
+
+    /// <summary>
+    /// Fills Jitter's pool of contact records and sizes its table of contacts and the lists a step sorts them
+    /// in before the first step. Jitter starts them all empty and makes a record (and grows the table and the
+    /// lists) whenever more pairs touch at once than ever before, in the middle of play. The records are the
+    /// ones Jitter would make itself; a Jitter without these internals is left as it is.
+    /// </summary>
+    private static void ReserveContacts(World world)
+    {
+        const BindingFlags Inside = BindingFlags.NonPublic | BindingFlags.Instance;
+        if (typeof(World).GetField("arbiterPool", Inside)?.GetValue(world) is Stack<Arbiter> pool)
+        {
+            pool.EnsureCapacity(2 * ContactRecordRoom);
+            for (var i = pool.Count; i < ContactRecordRoom; i++)
+            {
+                pool.Push(new Arbiter());
+            }
+        }
+
+        // The lists each step sorts and hands out its contacts in.
+        foreach (var name in StepLists)
+        {
+            var list = typeof(World).GetField(name, Inside)?.GetValue(world);
+            if (list?.GetType().GetProperty("Capacity") is { PropertyType: var type } capacity && type == typeof(int)
+                && (int)capacity.GetValue(list)! < ContactRecordRoom)
+            {
+                capacity.SetValue(list, ContactRecordRoom);
+            }
+        }
+
+        // The bags of contacts waiting to be made or ended; still empty here, so larger empty stores replace theirs.
+        foreach (var name in StepBags)
+        {
+            var bag = typeof(World).GetField(name, Inside)?.GetValue(world);
+            var store = bag?.GetType().GetField("array", Inside);
+            if (store?.GetValue(bag) is Array { Length: < ContactRecordRoom } items && bag!.GetType().GetField("counter", Inside)?.GetValue(bag) is 0)
+            {
+                store.SetValue(bag, Array.CreateInstance(items.GetType().GetElementType()!, ContactRecordRoom));
+            }
+        }
+
+        // Islands that merge go back to a pool, which grows with them.
+        (typeof(World).GetField("islandPool", Inside)?.GetValue(world) as Stack<Island>)?.EnsureCapacity(ContactRecordRoom);
+
+        var table = typeof(World).GetField("arbiters", Inside)?.GetValue(world);
+        if (table?.GetType().GetField("dictionaries", Inside)?.GetValue(table) is Dictionary<ArbiterKey, Arbiter>[] parts)
+        {
+            foreach (var part in parts)
+            {
+                part.EnsureCapacity(ContactTableRoom);
+            }
+        }
+    }
 
     /// <summary>
     /// Gives a new Jitter body room in its sets of contacts and neighbours and in its island. Jitter makes

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.SolveMode = SolveMode.Deterministic;
         Array.Fill(_layerCollisions, uint.MaxValue);
         SizePairTable(_world.DynamicTree, PairSlots);
+        ReserveContacts(_world);
     }
 
     /// <summary>

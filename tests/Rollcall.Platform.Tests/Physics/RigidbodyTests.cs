@@ -178,6 +178,36 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_row_closing_up_makes_its_new_contacts_without_allocating()
+    {
+        PhysicsScene.Floor();
+        var balls = new List<Rigidbody>();
+        for (var i = 0; i < 24; i++)
+        {
+            balls.Add(PhysicsScene.Ball(new Vector3(0f, -4f, i * 1.5f), name: "Ball" + i));
+        }
+
+        // Resting apart, each touches the floor only. Moved all at once a first time (the broad phase makes
+        // room for that many moved boxes), then closed up to just inside the balls' width: every neighbour
+        // touches the next from the same step on, more pairs at once than the world has held so far.
+        _test.Seconds(1f);
+        for (var i = 0; i < balls.Count; i++)
+        {
+            balls[i].transform.position = new Vector3(0f, -4f, i * 1.5f + 5f);
+        }
+
+        _test.Seconds(0.5f);
+        for (var i = 0; i < balls.Count; i++)
+        {
+            balls[i].transform.position = new Vector3(0f, -4f, i * 1.19f);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _test.Frames(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Growing_the_sphere_step_by_step_keeps_its_shape_and_allocates_nothing()
     {
         PhysicsScene.Floor();
