@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Rollcall.SpriteGen.Lettering;
 
 namespace Rollcall.SpriteGen;
 
@@ -41,9 +42,6 @@ internal static class MetaSprites
             yield return ($"{lang}/Public/tips", 460, 100, (c, w, h, f) => Tip(c, w, h, f, tip));
         }
     }
-
-    private static SKShader Vertical(float top, float bottom, SKColor from, SKColor to) =>
-        SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom), [from, to], SKShaderTileMode.Clamp);
 
     private static void Plate(SKCanvas canvas, int w, int h, float radius, SKColor top, SKColor bottom, SKColor shade)
     {
@@ -196,22 +194,6 @@ internal static class MetaSprites
         canvas.Restore();
     }
 
-    private static void Outlined(SKCanvas canvas, int w, int h, SKTypeface face, string text, float size, SKColor top, SKColor bottom, SKColor outline, float stroke)
-    {
-        using var font = new SKFont(face, size) { Embolden = true, Edging = SKFontEdging.Antialias };
-        var measured = font.MeasureText(text);
-        if (measured > w * 0.92f)
-        {
-            font.Size = size * w * 0.92f / measured;
-            measured = font.MeasureText(text);
-        }
-
-        font.GetFontMetrics(out var metrics);
-        var x = (w - measured) * 0.5f;
-        var y = (h * 0.5f) - ((metrics.Ascent + metrics.Descent) * 0.5f);
-        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = stroke, StrokeJoin = SKStrokeJoin.Round, Color = outline };
-        canvas.DrawText(text, x, y + 3, SKTextAlign.Left, font, edge);
-        using var fill = new SKPaint { IsAntialias = true, Shader = Vertical(y + metrics.Ascent, y, top, bottom) };
-        canvas.DrawText(text, x, y, SKTextAlign.Left, font, fill);
-    }
+    private static void Outlined(SKCanvas canvas, int w, int h, SKTypeface face, string text, float size, SKColor top, SKColor bottom, SKColor outline, float stroke) =>
+        Lettering.Outlined(canvas, face, text, w, h, size, top, bottom, stroke, outline, 0.92f);
 }

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Rollcall.SpriteGen.Lettering;
 
 namespace Rollcall.SpriteGen;
 

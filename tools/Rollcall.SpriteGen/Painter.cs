@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Rollcall.SpriteGen.Lettering;
 
 namespace Rollcall.SpriteGen;
 
@@ -68,9 +69,6 @@ internal sealed partial class Painter : IDisposable
 
     private static SKColor Darker(SKColor c) => new((byte)(c.Red * 0.55f), (byte)(c.Green * 0.55f), (byte)(c.Blue * 0.55f), c.Alpha);
 
-    private static SKShader Vertical(float top, float bottom, SKColor from, SKColor to) =>
-        SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom), [from, to], SKShaderTileMode.Clamp);
-
     private void Plate(SKCanvas canvas, SpriteDefinition sprite, float roundness)
     {
         var w = sprite.Width;
@@ -84,32 +82,6 @@ internal sealed partial class Painter : IDisposable
         canvas.DrawRoundRect(new SKRect(radius * 0.5f, 6, w - (radius * 0.5f), h * 0.42f), radius * 0.6f, radius * 0.6f, shine);
     }
 
-    private void OutlinedText(SKCanvas canvas, string text, float width, float height, float size, SKColor top, SKColor bottom, float outline, SKColor? outlineColor = null)
-    {
-        using var font = new SKFont(_typeface, size) { Embolden = true, Edging = SKFontEdging.Antialias };
-        var measured = font.MeasureText(text);
-        if (measured > width * 0.88f)
-        {
-            font.Size = size * width * 0.88f / measured;
-            measured = font.MeasureText(text);
-        }
-
-        font.GetFontMetrics(out var metrics);
-        var x = (width - measured) * 0.5f;
-        var y = (height * 0.5f) - ((metrics.Ascent + metrics.Descent) * 0.5f);
-        using var stroke = new SKPaint
-        {
-            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = outline, StrokeJoin = SKStrokeJoin.Round,
-            Color = outlineColor ?? new SKColor(70, 30, 40),
-        };
-        canvas.DrawText(text, x, y + 3, SKTextAlign.Left, font, stroke);
-        using var fill = new SKPaint { IsAntialias = true, Shader = Vertical(y + metrics.Ascent, y, top, bottom) };
-        if (top == bottom)
-        {
-            fill.Shader = null;
-            fill.Color = top;
-        }
-
-        canvas.DrawText(text, x, y, SKTextAlign.Left, font, fill);
-    }
+    private void OutlinedText(SKCanvas canvas, string text, float width, float height, float size, SKColor top, SKColor bottom, float outline, SKColor? outlineColor = null) =>
+        Lettering.Outlined(canvas, _typeface, text, width, height, size, top, bottom, outline, outlineColor ?? new SKColor(70, 30, 40), 0.88f);
 }
