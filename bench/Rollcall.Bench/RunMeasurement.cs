@@ -15,7 +15,8 @@ public static partial class MeasurementCommands
 
     /// <summary>
     /// `run-alloc [level] [runs]`: managed bytes allocated per frame while the autopilot plays a level (after one
-    /// warm-up run), split into frames that create or start no object (the target is 0) and frames where a follower joins.
+    /// warm-up run), split into frames that create or start no object (the target is 0) and frames where a follower joins;
+    /// then every frame of each run from its first second until its end screen is left, whatever happens in them.
     /// </summary>
     private static void RegisterRunAllocations() => BenchEntry.Register("run-alloc", MeasureRunAllocations);
 
@@ -145,9 +146,23 @@ public static partial class MeasurementCommands
         using var sampler = new AllocationSampler();
         var objects = session.CountObjects();
         var startsDue = true;
+        long wholeFrames = 0, wholeBytes = 0, wholeAllocating = 0, wholeMax = 0;
+        var runFrame = -1;
+        var endSeen = false;
         while (!session.Pilot.Done)
         {
             var view = MainView.m_this?.m_GameView;
+            var main = MainView.m_this;
+            var ended = main != null && (main.m_ResultView.gameObject.activeSelf || main.m_FailView.gameObject.activeSelf);
+            if (runFrame < 0 && view is { m_IsPlay: true })
+            {
+                runFrame = 0;
+                endSeen = false;
+            }
+
+            endSeen |= ended;
+
+            var wholeRun = runFrame >= 0 && session.Pilot.Finished.Count >= 1;
             var measuring = session.Pilot.Finished.Count >= 1 && view != null && view.m_IsPlay;
             sampler.Active = measuring;
             var countBefore = view?.m_RoleCount ?? 0;
@@ -158,6 +173,21 @@ public static partial class MeasurementCommands
             var after = GC.GetAllocatedBytesForCurrentThread();
             var bytes = after - before;
             sampler.Active = false;
+            // The frame whose tap leaves the end screen belongs to the next level: it clears this one and builds that.
+            if (endSeen && !(main!.m_ResultView.gameObject.activeSelf || main.m_FailView.gameObject.activeSelf))
+            {
+                runFrame = -1;
+                endSeen = false;
+            }
+
+            if (runFrame >= 0 && ++runFrame > 60 && wholeRun)
+            {
+                wholeFrames++;
+                wholeBytes += bytes;
+                wholeAllocating += bytes > 0 ? 1 : 0;
+                wholeMax = Math.Max(wholeMax, bytes);
+            }
+
             var objectsAfter = session.CountObjects();
             if (measuring)
             {
@@ -204,6 +234,7 @@ public static partial class MeasurementCommands
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    of which: the pilot {pilotBytes}, input and pilot {earlyBytes}, fixed steps and physics {fixedBytes}, updates and tweens {updateBytes}, late and destruction {lateBytes}, frames without a fixed step {unprobed} (bytes in all)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frames where followers join: {joinFrames} ({joins} joins), {joinBytes / (double)Math.Max(1, joins):F0} bytes per join"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  other frames (objects made, started or removed): {busyFrames}, {busyBytes / (double)Math.Max(1, busyFrames):F0} bytes a frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  whole runs, from their first second until their end screen is left: {wholeFrames} frames, {wholeAllocating} of them allocate; {wholeBytes / (double)Math.Max(1, wholeFrames):F1} bytes a frame on average, {wholeMax} at most (target 0)"));
         lock (sampler.Types)
         {
             Console.WriteLine("  sampled allocations while driven (about one per 100 KB): " + string.Join(", ", sampler.Types.OrderByDescending(t => t.Value).Take(8).Select(t => $"{t.Key} x{t.Value}")));

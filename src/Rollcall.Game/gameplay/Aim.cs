@@ -1,5 +1,6 @@
 using Rollcall.Game.Audio;
 using Rollcall.Game.Bridge;
+using Rollcall.Game.Effects;
 using Rollcall.Game.Screens;
 using Rollcall.Platform.Physics;
 
@@ -8,7 +9,8 @@ namespace Rollcall.Game.Gameplay;
 /// <summary>One ring of the target: the first ring the ball strikes ends the run and decides the points.</summary>
 public sealed class Aim : MonoBehaviour
 {
-    private readonly List<Transform> _found = new();
+    // Room for every loose piece of the target, so the strike finds them without growing the list.
+    private readonly List<Transform> _found = new(32);
 
     public int m_AimId;
 
@@ -31,11 +33,7 @@ public sealed class Aim : MonoBehaviour
         }
 
         var ball = view.m_Player.transform.position;
-        var burst = Resources.Load<GameObject>("Prefabs/Effect/effect_baozha");
-        if (burst != null)
-        {
-            Instantiate(burst, transform.parent, true).transform.position = ball;
-        }
+        view.Effects.Play(EffectPool.TargetBurst, ball);
 
         AudioManager.PlayEffectAudio("Sound/boom", false, false);
         AndroidControl.Instance.PlayShock(20);
@@ -71,23 +69,6 @@ public sealed class Aim : MonoBehaviour
             offset.X = -1f;
         }
 
-        _found.Clear();
-        view.m_Player.gameObject.GetComponentsInChildren(false, _found);
-        foreach (var follower in _found)
-        {
-            if (!follower.CompareTag("Role"))
-            {
-                continue;
-            }
-
-            follower.SetParent(view.m_StageRoot.transform, true);
-            var body = follower.GetComponent<Rigidbody>();
-            if (body != null)
-            {
-                body.isKinematic = false;
-                body.useGravity = true;
-                body.AddExplosionForce(7f, ball + offset, 10f);
-            }
-        }
+        view.m_Player.ThrowFollowers(view.m_StageRoot.transform, ball + offset, 7f, 10f);
     }
 }

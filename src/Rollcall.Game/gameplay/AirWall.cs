@@ -1,3 +1,5 @@
+using Rollcall.Game.Effects;
+using Rollcall.Game.Screens;
 using Rollcall.Platform.Physics;
 
 namespace Rollcall.Game.Gameplay;
@@ -5,6 +7,9 @@ namespace Rollcall.Game.Gameplay;
 /// <summary>A side wall of the first levels: sparks where the ball grazes it.</summary>
 public sealed class AirWall : MonoBehaviour
 {
+    /// <summary>Seconds a spark stays.</summary>
+    public const float SparkLife = 2f;
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (!collision.gameObject.CompareTag("Player"))
@@ -12,15 +17,7 @@ public sealed class AirWall : MonoBehaviour
             return;
         }
 
-        var spark = Resources.Load<GameObject>("Prefabs/Effect/effect_bian");
-        if (spark == null)
-        {
-            return;
-        }
-
         var ball = collision.transform.position;
-        var copy = Instantiate(spark, transform.parent, true);
-        copy.transform.position = ball + new Vector3(ball.X > 0f ? 0.5f : -0.5f, 0f, 2f);
-        Destroy(copy, 2f);
+        MainView.m_this?.m_GameView.Effects.Play(EffectPool.WallSpark, ball + new Vector3(ball.X > 0f ? 0.5f : -0.5f, 0f, 2f), SparkLife);
     }
 }

@@ -11,6 +11,7 @@ public sealed partial class GameView
 
     private readonly string?[] _numbers = new string?[CachedNumbers];
     private readonly string?[] _signed = new string?[32];
+    private readonly EffectPool _effects = new();
     private FloatingTexts? _floating;
     private JoinBurst? _burst;
     private bool _burstLooked;
@@ -31,6 +32,9 @@ public sealed partial class GameView
             return _floating;
         }
     }
+
+    /// <summary>The run's one-shot effects: the target's burst, the glass of a miss, the side walls' sparks.</summary>
+    public EffectPool Effects => _effects;
 
     /// <summary>The burst of particles where followers join; made at the first join, none without its template.</summary>
     public JoinBurst? Burst
@@ -91,6 +95,7 @@ public sealed partial class GameView
         SetLabel(0);
         Floating.Reseed(1);
         Burst?.Reseed(1);
+        _effects.Reset();
     }
 
     private void CountUp()

@@ -1,3 +1,4 @@
+using Rollcall.Game.Effects;
 using Rollcall.Game.Audio;
 using Rollcall.Game.Bridge;
 using Rollcall.Platform.Physics;
@@ -48,11 +49,7 @@ public sealed partial class Player
                 return;
             }
 
-            var glass = Resources.Load<GameObject>("Prefabs/Effect/effect_boli");
-            if (glass != null)
-            {
-                Instantiate(glass, View.m_StageRoot.transform, true).transform.position = transform.position;
-            }
+            View.Effects.Play(EffectPool.Glass, transform.position);
 
             View.ShowAimScore();
             View.GameResult(true);

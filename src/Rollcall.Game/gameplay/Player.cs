@@ -28,6 +28,9 @@ public sealed partial class Player : MonoBehaviour
     private Rigidbody _body = null!;
     private SphereCollider _sphere = null!;
 
+    // Room for the ball's whole tree with a crowd of followers on it, so walking it mid-run grows no list.
+    private readonly List<Transform> _carried = new(1024);
+
     // The flight's delayed steps, built when a run is set up and launched by the aim ramp.
     private Sequence? _aimBoost;
     private Sequence? _aimFinish;
@@ -78,6 +81,32 @@ public sealed partial class Player : MonoBehaviour
         {
             m_PlayerModel = Instantiate(skin, transform, true);
             m_PlayerModel.transform.localPosition = Vector3.Zero;
+        }
+    }
+
+    /// <summary>
+    /// The ball strikes the target: every follower on it lets go, drops under <paramref name="stage"/> keeping its
+    /// place, and is thrown away from <paramref name="from"/> under gravity.
+    /// </summary>
+    public void ThrowFollowers(Transform stage, Vector3 from, float force, float radius)
+    {
+        _carried.Clear();
+        gameObject.GetComponentsInChildren(false, _carried);
+        foreach (var follower in _carried)
+        {
+            if (!follower.CompareTag("Role"))
+            {
+                continue;
+            }
+
+            follower.SetParent(stage, true);
+            var body = follower.GetComponent<Rigidbody>();
+            if (body != null)
+            {
+                body.isKinematic = false;
+                body.useGravity = true;
+                body.AddExplosionForce(force, from, radius);
+            }
         }
     }
 

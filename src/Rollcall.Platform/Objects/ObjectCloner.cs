@@ -16,6 +16,7 @@ internal static class ObjectCloner
     private static Stack<Dictionary<object, object>>? _maps;
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, PropertyInfo> CapacityCache = new();
 
     public static GameObject Instantiate(GameHost host, GameObject original, Transform? parent, bool worldPositionStays, Vector3? position = null, Quaternion? rotation = null)
     {
@@ -229,7 +230,9 @@ internal static class ObjectCloner
 
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                // The copy keeps the room the original was given, so a list sized ahead does not grow mid-run.
+                var room = (int)CapacityOf(value.GetType()).GetValue(value)!;
+                var copy = (IList)Activator.CreateInstance(value.GetType(), Math.Max(room, list.Count))!;
                 foreach (var item in list)
                 {
                     copy.Add(item == null ? null : RemapElement(item, map));
@@ -245,6 +248,9 @@ internal static class ObjectCloner
 
     private static object RemapElement(object item, Dictionary<object, object> map) =>
         map.TryGetValue(item, out var mapped) ? mapped : item;
+
+    private static PropertyInfo CapacityOf(Type listType) =>
+        CapacityCache.GetOrAdd(listType, static t => t.GetProperty(nameof(List<object>.Capacity))!);
 
     private static FieldInfo[] AllFields(Type type) => FieldCache.GetOrAdd(type, static t =>
     {

@@ -18,6 +18,8 @@ public sealed partial class ParticleSystem : MonoBehaviour
     private float _emitDebt;
     private bool _playing;
     private uint _random = 0x9E3779B9u;
+    private uint _firstRandom;
+    private int _replayFrame = -1;
 
     /// <summary>Seconds of one cycle of emission.</summary>
     public float duration { get; set; } = 1f;
@@ -137,6 +139,7 @@ public sealed partial class ParticleSystem : MonoBehaviour
     protected internal override void Awake()
     {
         _random ^= (uint)gameObject.name.Length * 2654435761u;
+        _firstRandom = _random;
     }
 
     protected internal override void Start()
@@ -147,11 +150,37 @@ public sealed partial class ParticleSystem : MonoBehaviour
         }
     }
 
-    protected internal override void Update() => Simulate(Timing.Time.deltaTime);
+    /// <summary>
+    /// Enabled again after it has run (a pooled copy handed out once more): it starts over as a new copy would,
+    /// its random sequence from the beginning and, if it plays on awake, playing from the next frame on, when a
+    /// new copy's start would play it.
+    /// </summary>
+    protected internal override void OnEnable()
+    {
+        if (!Started)
+        {
+            return;
+        }
+
+        _random = _firstRandom;
+        _replayFrame = playOnAwake ? Timing.Time.frameCount + 1 : -1;
+    }
+
+    protected internal override void Update()
+    {
+        if (_replayFrame >= 0 && Timing.Time.frameCount >= _replayFrame)
+        {
+            _replayFrame = -1;
+            Play();
+        }
+
+        Simulate(Timing.Time.deltaTime);
+    }
 
     protected internal override void OnDisable()
     {
         _playing = false;
         _count = 0;
+        _replayFrame = -1;
     }
 }

@@ -38,8 +38,11 @@ public sealed class SceneryTests
         Assert.Equal(MathF.Sign(side), MathF.Sign(spark.position.X));
         Assert.InRange(spark.position.Z, ball.Z - 1f, ball.Z + 2.5f);
 
-        game.Seconds(2.1f);
-        Assert.True(spark.gameObject.IsDestroyed);
+        game.Seconds(1.9f);
+        Assert.Contains(spark, Sparks(game));
+        game.Seconds(0.2f);
+        Assert.DoesNotContain(spark, Sparks(game));
+        Assert.False(spark.gameObject.activeInHierarchy);
     }
 
     [Fact]
@@ -73,11 +76,11 @@ public sealed class SceneryTests
     private static List<Transform> Sparks(GameFixture game)
     {
         var found = new List<Transform>();
-        foreach (var t in game.View.m_StageRoot.GetComponentsInChildren<Transform>())
+        foreach (var effect in game.View.Effects.Playing)
         {
-            if (t.gameObject.name.StartsWith("effect_bian", StringComparison.Ordinal) && !t.gameObject.IsDestroyed)
+            if (effect.gameObject.name.StartsWith("effect_bian", StringComparison.Ordinal))
             {
-                found.Add(t);
+                found.Add(effect.transform);
             }
         }
 

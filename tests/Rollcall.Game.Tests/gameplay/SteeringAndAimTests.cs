@@ -68,7 +68,7 @@ public sealed class SteeringAndAimTests
         game.Until(() => !game.View.m_IsPlay, "the flight ends");
         Assert.False(game.Ball.m_IsDead);
         Assert.InRange(Time.time - launched, 1.98f, 2.05f);
-        Assert.Contains(game.View.m_StageRoot.GetComponentsInChildren<Transform>(), t => t.gameObject.name.StartsWith("effect_boli", StringComparison.Ordinal));
+        Assert.Contains(game.View.Effects.Playing, e => e.gameObject.name.StartsWith("effect_boli", StringComparison.Ordinal) && e.transform.position == game.Ball.transform.position);
         Assert.Equal("Keep Trying!", game.View.m_txtAimScore.text);
         Assert.Equal(0.5f, Time.timeScale);
         Assert.Equal(1, game.View.m_PlayCount);

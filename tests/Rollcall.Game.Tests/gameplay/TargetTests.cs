@@ -82,9 +82,9 @@ public sealed class TargetTests
         Assert.Equal(5, game.View.m_AimScore);
         Assert.Equal(1, game.View.m_PlayCount);
         var bursts = 0;
-        foreach (var t in game.View.m_StageRoot.GetComponentsInChildren<Transform>())
+        foreach (var effect in game.View.Effects.Playing)
         {
-            bursts += t.gameObject.name.StartsWith("effect_baozha", StringComparison.Ordinal) ? 1 : 0;
+            bursts += effect.gameObject.name.StartsWith("effect_baozha", StringComparison.Ordinal) ? 1 : 0;
         }
 
         Assert.Equal(1, bursts);

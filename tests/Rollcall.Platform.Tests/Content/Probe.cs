@@ -39,7 +39,8 @@ public sealed class Probe : MonoBehaviour
 #pragma warning disable CS0649 // Set by templates only.
     private int m_hidden;
 #pragma warning restore CS0649
-    private readonly List<int> m_seen = new();
+    // Sized ahead, as a component does that must not grow its list while the game runs.
+    private readonly List<int> m_seen = new(48);
 
     public int Hidden => m_hidden;
 

@@ -129,7 +129,7 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
-    public void Instantiate_gives_independent_collections_and_references_into_the_copy_placed_before_awake()
+    public void Instantiate_gives_independent_collections_with_their_room_and_references_into_the_copy_placed_before_awake()
     {
         var stage = _content.Store().Load<GameObject>("Prefabs/Stage")!;
         var parent = new GameObject("Root");
@@ -150,6 +150,7 @@ public sealed class TemplateTests : IDisposable
         Assert.NotSame(source.numbers, probe.numbers);
         Assert.NotSame(source.words, probe.words);
         Assert.NotSame(source.Seen, probe.Seen);
+        Assert.Equal(48, probe.Seen.Capacity);
         probe.numbers[0] = 99;
         probe.words.Add("c");
         probe.Seen.Add(1);

@@ -117,4 +117,39 @@ public sealed class ParticleSystemTests : IDisposable
 
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void A_copy_enabled_again_plays_from_the_next_frame_exactly_as_a_new_copy()
+    {
+        List<Vector3> Play(ParticleSystem system)
+        {
+            var seen = new List<Vector3>();
+            for (var frame = 0; frame < 12; frame++)
+            {
+                _test.Frame();
+                foreach (var particle in system.Particles)
+                {
+                    seen.Add(particle.position);
+                }
+
+                seen.Add(new Vector3(system.particleCount, -1f, -1f));
+            }
+
+            return seen;
+        }
+
+        var used = Effect(loop: false);
+        var first = Play(used);
+        _test.Frames(60);
+        Assert.False(used.isPlaying);
+
+        used.gameObject.SetActive(false);
+        used.gameObject.SetActive(true);
+        var again = Play(used);
+        var fresh = Play(Effect(loop: false));
+
+        Assert.Equal(fresh, again);
+        Assert.Equal(first, again);
+        Assert.Equal(new Vector3(30, -1f, -1f), again[30]);
+    }
 }
