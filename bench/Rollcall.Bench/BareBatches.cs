@@ -3,6 +3,8 @@ using Raylib_cs;
 using Rollcall.Desktop.Drawing;
 using Rollcall.Platform.Rendering;
 
+using Rollcall.Desktop.Window;
+
 namespace Rollcall.Bench;
 
 /// <summary>
@@ -87,9 +89,9 @@ internal sealed unsafe class BareBatches : IDisposable
         }
     }
 
-    public void Draw(RenderTexture2D canvas)
+    public void Draw(WindowCanvas canvas)
     {
-        Raylib.BeginTextureMode(canvas);
+        canvas.Begin();
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.BeginMode3D(_camera);
         fixed (Matrix4x4* transforms = _transforms)
@@ -101,7 +103,7 @@ internal sealed unsafe class BareBatches : IDisposable
         }
 
         Raylib.EndMode3D();
-        Raylib.EndTextureMode();
+        canvas.End();
         CanvasRig.Blit(canvas);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Rollcall.Desktop.Drawing;
 using Rollcall.Desktop.Launch;
+using Rollcall.Desktop.Window;
 using Rollcall.Game.Autopilot;
 using Rollcall.Game.Screens;
 using Rollcall.Platform;
@@ -34,7 +35,7 @@ internal sealed class CanvasRig : IDisposable
 
         _folder = new TempFolder(folderName);
         Host = new GameHost(services(AppFolders.Under(_folder.Path)));
-        Canvas = Raylib.LoadRenderTexture(CanvasWidth, CanvasHeight);
+        Canvas = new WindowCanvas(CanvasWidth, CanvasHeight);
         Font = GameFont.Load(Host.Services.ContentRoot);
         Textures = new TextureCache();
         Context = new DrawContext { Font = Font, Textures = Textures };
@@ -44,7 +45,7 @@ internal sealed class CanvasRig : IDisposable
 
     public GameHost Host { get; }
 
-    public RenderTexture2D Canvas { get; }
+    public WindowCanvas Canvas { get; }
 
     public GameFont Font { get; }
 
@@ -92,27 +93,26 @@ internal sealed class CanvasRig : IDisposable
     /// <summary>The scene and the interface into the canvas, then the canvas into the window.</summary>
     public void Draw()
     {
-        Raylib.BeginTextureMode(Canvas);
+        Canvas.Begin();
         Scene.Draw(Host, CanvasWidth, CanvasHeight);
         Ui.Draw(Host, Context);
-        Raylib.EndTextureMode();
+        Canvas.End();
         Blit(Canvas);
     }
 
     /// <summary>Writes the canvas as a PNG file.</summary>
     public void Shot(string path)
     {
-        var image = Raylib.LoadImageFromTexture(Canvas.Texture);
-        Raylib.ImageFlipVertical(ref image);
+        var image = Canvas.Capture();
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
     }
 
-    /// <summary>The canvas scaled into the window; render textures are stored upside down.</summary>
-    public static void Blit(RenderTexture2D canvas)
+    /// <summary>The canvas into the window, as the game's window copies it.</summary>
+    public static void Blit(WindowCanvas canvas)
     {
         Raylib.BeginDrawing();
-        Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, CanvasWidth, -CanvasHeight), new Rectangle(0, 0, 540, 960), Vector2.Zero, 0f, Color.White);
+        canvas.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.EndDrawing();
     }
 
@@ -123,7 +123,7 @@ internal sealed class CanvasRig : IDisposable
         Ui.Dispose();
         Textures.Dispose();
         Font.Dispose();
-        Raylib.UnloadRenderTexture(Canvas);
+        Canvas.Dispose();
         Raylib.CloseWindow();
         _folder.Dispose();
     }

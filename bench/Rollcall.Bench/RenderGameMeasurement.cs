@@ -29,12 +29,12 @@ public static partial class MeasurementCommands
             host.Frame(1f / 60f);
             var t1 = Stopwatch.GetTimestamp();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
-            Raylib.BeginTextureMode(rig.Canvas);
+            rig.Canvas.Begin();
             scene.Draw(host, CanvasRig.CanvasWidth, CanvasRig.CanvasHeight);
             sceneBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
             var t2 = Stopwatch.GetTimestamp();
             rig.Ui.Draw(host, rig.Context);
-            Raylib.EndTextureMode();
+            rig.Canvas.End();
             var t3 = Stopwatch.GetTimestamp();
             CanvasRig.Blit(rig.Canvas);
             drawBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -58,6 +58,7 @@ public static partial class MeasurementCommands
         var times = new double[frames];
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var maxDraws = 0;
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -67,8 +68,10 @@ public static partial class MeasurementCommands
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Console.WriteLine($"per frame: game {hostTicks * 1000.0 / Stopwatch.Frequency / frames:F2} ms, scene submission {sceneTicks * 1000.0 / Stopwatch.Frequency / frames:F2} ms, canvas {uiTicks * 1000.0 / Stopwatch.Frequency / frames:F2} ms, the rest is the blit and the wait for the rasteriser");
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
+        Console.WriteLine($"per frame: game {hostTicks * 1000.0 / Stopwatch.Frequency / frames:F2} ms, scene submission {sceneTicks * 1000.0 / Stopwatch.Frequency / frames:F2} ms, canvas {uiTicks * 1000.0 / Stopwatch.Frequency / frames:F2} ms, the rest is the copy into the window and the wait for the rasteriser");
         Report($"level {level}, whole frame", times);
+        Console.WriteLine($"CPU time of all the process's threads (the rasteriser's included): {cpu:F2} ms a frame");
         var over = 0;
         foreach (var t in times)
         {

@@ -86,8 +86,7 @@ internal sealed class DesktopWindow
         GlfwHooks.Install();
 
         var host = opening.GetAwaiter().GetResult();
-        var canvas = Raylib.LoadRenderTexture(CanvasWidth, CanvasHeight);
-        Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+        var canvas = new WindowCanvas(CanvasWidth, CanvasHeight);
         var font = GameFont.Load(host.Services.ContentRoot);
         var textures = new TextureCache();
         var context = new DrawContext { Font = font, Textures = textures, CanvasWidth = CanvasWidth, CanvasHeight = CanvasHeight };
@@ -119,24 +118,14 @@ internal sealed class DesktopWindow
             // A hit-pause keeps the last picture in the canvas for a few frames; the game itself runs on.
             if (host.MainCamera?.NextPictureHeld() != true)
             {
-                Raylib.BeginTextureMode(canvas);
+                canvas.Begin();
                 scene.Draw(host, CanvasWidth, CanvasHeight);
                 Canvas?.Draw(host, context);
-                Raylib.EndTextureMode();
+                canvas.End();
             }
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight).Destination;
-
-            // Render textures are stored upside down: a negative source height flips them back.
-            // See-through draws leave the canvas's alpha below one; copied without blending, the window
-            // shows the canvas's colours rather than darkening them against the black behind.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, CanvasWidth, -CanvasHeight), new Rectangle(box.X, box.Y, box.Z, box.W), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            canvas.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             stats.Record(Raylib.GetFrameTime(), scene.DrawCalls, ReferenceEquals(host.Services.InputSource, _input) ? _input.OverlayKeyTapped : null);
             stats.Draw(font);
             Raylib.EndDrawing();
@@ -162,20 +151,16 @@ internal sealed class DesktopWindow
         (Canvas as IDisposable)?.Dispose();
         textures.Dispose();
         font.Dispose();
-        Raylib.UnloadRenderTexture(canvas);
+        canvas.Dispose();
         Raylib.CloseWindow();
         return code;
     }
 
-    private static void WriteScreenshot(RenderTexture2D canvas, string path)
+    private static void WriteScreenshot(WindowCanvas canvas, string path)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var image = Raylib.LoadImageFromTexture(canvas.Texture);
-        Raylib.ImageFlipVertical(ref image);
-
-        // The canvas's alpha is not a picture's transparency: see-through draws only leave it below one.
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        var image = canvas.Capture();
         var written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (written)
