@@ -10,7 +10,7 @@ internal sealed partial class UiCanvasPass
     private void DrawText(in UiDrawItem item, DrawContext context)
     {
         var label = item.Text!;
-        var text = label.text.AsSpan();
+        var text = label.characters;
         var size = (float)label.fontSize;
         var rect = item.Rect;
         var lineCount = BreakLines(text, context.Font, size, label.horizontalOverflow == HorizontalWrapMode.Wrap ? rect.width : float.MaxValue);

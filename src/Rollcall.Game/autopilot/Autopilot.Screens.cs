@@ -97,10 +97,15 @@ public sealed partial class Autopilot
         return false;
     }
 
+    // Kept from search to search, so a tap makes nothing.
+    private readonly List<Button> _buttons = new();
+
     /// <summary>The active button named <paramref name="name"/> under <paramref name="screen"/>.</summary>
-    private static RectTransform? FindButton(Transform screen, string name)
+    private RectTransform? FindButton(Transform screen, string name)
     {
-        foreach (var button in screen.GetComponentsInChildren<Button>())
+        _buttons.Clear();
+        screen.gameObject.GetComponentsInChildren(false, _buttons);
+        foreach (var button in _buttons)
         {
             if (button.gameObject.name == name)
             {

@@ -15,6 +15,11 @@ public sealed partial class GameView
     // The banner's own colour, taken before its first fade: every run's banner starts from it, not from the grey it faded to.
     private Color? _bannerColour;
 
+    // The run's endings, built when it is set up and launched when it ends.
+    private Tweener? _slowMotion;
+    private Sequence? _resultDelay;
+    private Sequence? _banner;
+
     public void PointerDown() => m_TouchSPos = Input.mousePosition;
 
     public void Drag()
@@ -133,17 +138,12 @@ public sealed partial class GameView
         if (isWin)
         {
             Time.timeScale = 0.5f;
-            DOTween.To(() => Time.timeScale, value => Time.timeScale = value, 1f, 2f);
-            DOTween.Sequence()
-                .AppendInterval(1f)
-                .AppendCallback(() =>
-                {
-                    Time.timeScale = 1f;
-                    AudioManager.StopBGM();
-                    AudioManager.PlayEffectAudio("Sound/success", false, false);
-                    Main.m_ResultView.ShowView();
-                })
-                .SetTarget(this);
+            var slowMotion = _slowMotion ?? SlowMotion();
+            var resultDelay = _resultDelay ?? ResultDelay();
+            _slowMotion = null;
+            _resultDelay = null;
+            slowMotion.Launch();
+            resultDelay.Launch();
         }
         else
         {
@@ -158,15 +158,52 @@ public sealed partial class GameView
         var cn = Rollcall.Game.State.GameManager.Instance.m_Language == "cn";
         var full = _bannerColour ??= m_txtAimScore.color with { a = 1f };
         m_txtAimScore.color = full;
-        m_txtAimScore.text = m_AimScore switch
+        switch (m_AimScore)
         {
-            50 => cn ? "正中红心!" : "Bullseye!",
-            <= 0 => cn ? "再接再厉!" : "Keep Trying!",
-            _ => "+" + Decimal(m_AimScore),
-        };
+            case 50:
+                m_txtAimScore.text = cn ? "正中红心!" : "Bullseye!";
+                break;
+            case <= 0:
+                m_txtAimScore.text = cn ? "再接再厉!" : "Keep Trying!";
+                break;
+            default:
+                m_txtAimScore.SetNumber("+", m_AimScore);
+                break;
+        }
+
         m_txtAimScore.transform.localScale = new Vector3(0.5f, 0.5f, 0.5f);
+        var banner = _banner ?? Banner();
+        _banner = null;
+        banner.Launch();
+    }
+
+    /// <summary>Builds the run's one-shot endings ahead, held until they are called; a run that never used them leaves them to the next.</summary>
+    private void PrepareEnding()
+    {
+        _slowMotion ??= SlowMotion().Hold();
+        _resultDelay ??= ResultDelay().Hold();
+        _banner ??= Banner().Hold();
+        Main.m_ResultView.Prepare();
+    }
+
+    // A won run ends in slow motion that eases back to full speed over two seconds.
+    private static Tweener SlowMotion() => DOTween.To(() => Time.timeScale, value => Time.timeScale = value, 1f, 2f);
+
+    private Sequence ResultDelay() =>
+        DOTween.Sequence()
+            .AppendInterval(1f)
+            .AppendCallback(() =>
+            {
+                Time.timeScale = 1f;
+                AudioManager.StopBGM();
+                AudioManager.PlayEffectAudio("Sound/success", false, false);
+                Main.m_ResultView.ShowView();
+            })
+            .SetTarget(this);
+
+    // The target's banner pops up, then fades out.
+    private Sequence Banner() =>
         DOTween.Sequence()
             .Append(m_txtAimScore.transform.DOScale(1f, 0.2f))
             .Append(m_txtAimScore.DOColor(BannerFade, 1f));
-    }
 }

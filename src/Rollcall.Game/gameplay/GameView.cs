@@ -44,6 +44,7 @@ public sealed partial class GameView : MonoBehaviour
     {
         // A run left through the pause screen may still have its win ending queued.
         DOTween.Kill(this);
+        PrepareEnding();
         ResetFeedback();
         m_IsRevive = false;
         m_IsPlay = false;

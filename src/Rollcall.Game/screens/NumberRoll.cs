@@ -1,4 +1,3 @@
-using System.Globalization;
 using Rollcall.Platform.Tweening;
 
 namespace Rollcall.Game.Screens;
@@ -19,6 +18,12 @@ public sealed class NumberRoll : MonoBehaviour
     private int _target;
     private Tween? _roll;
 
+    // The next roll's tween, built ahead and held until the roll starts; and the calls it makes, made once.
+    private Tweener? _prepared;
+    private DOGetter<int>? _read;
+    private DOSetter<int>? _write;
+    private TweenCallback? _land;
+
     /// <summary>The value the roll ends at.</summary>
     public int Target => _target;
 
@@ -36,10 +41,22 @@ public sealed class NumberRoll : MonoBehaviour
             return;
         }
 
-        // Counted in unscaled time: the screen may open while a slow-motion ending still holds the clock.
         var duration = m_Duration * Math.Min(1f, 0.35f + (to / 60f));
-        _roll = DOTween.To(() => _shown, Show, to, duration).SetEase(Ease.OutQuad).SetUpdate(true).SetTarget(this);
-        _roll.OnComplete(() => Show(_target));
+        var roll = _prepared ?? Build();
+        _prepared = null;
+        _roll = roll.ChangeEndValue(to, duration).Launch();
+    }
+
+    /// <summary>Builds the next roll ahead (while a level is made), so starting it makes nothing.</summary>
+    public void Prepare() => _prepared ??= Build().Hold();
+
+    // Counted in unscaled time: the screen may open while a slow-motion ending still holds the clock.
+    private Tweener Build()
+    {
+        _read ??= () => _shown;
+        _write ??= Show;
+        _land ??= () => Show(_target);
+        return DOTween.To(_read, _write, 0, 0f).SetEase(Ease.OutQuad).SetUpdate(true).SetTarget(this).OnComplete(_land);
     }
 
     /// <summary>Jumps to the end of the roll.</summary>
@@ -62,6 +79,6 @@ public sealed class NumberRoll : MonoBehaviour
         }
 
         _shown = value;
-        m_Text.text = m_Prefix + value.ToString(CultureInfo.InvariantCulture);
+        m_Text.SetNumber(m_Prefix, value);
     }
 }

@@ -30,6 +30,26 @@ public sealed class ResultView : MonoBehaviour
 
     private static UserInfo Profile => GameManager.Instance.m_UserInfo;
 
+    // Each coin's flight, built ahead and held until the screen opens; and the advert button's two answers, made once.
+    private Tweener?[] _flights = [];
+    private AndroidControl.Callback? _adReady;
+    private AndroidControl.Callback? _adMissing;
+
+    /// <summary>Builds the screen's animations ahead (while a level is made), so opening it makes nothing.</summary>
+    public void Prepare()
+    {
+        CoinRoll?.Prepare();
+        if (_flights.Length != m_FlyingCoins.Length)
+        {
+            _flights = new Tweener?[m_FlyingCoins.Length];
+        }
+
+        for (var i = 0; i < _flights.Length; i++)
+        {
+            _flights[i] ??= Flight(i).Hold();
+        }
+    }
+
     // Each coin leaves a row at its own fixed place (no random draw, so the screen looks the same every time)
     // and lands on the total's coin, one after another.
     private void FlyCoins()
@@ -50,12 +70,25 @@ public sealed class ResultView : MonoBehaviour
             coin.transform.position = from;
             coin.transform.localScale = Vector3.One;
             coin.SetActive(true);
-            coin.transform.DOMove(goal, CoinFlight)
-                .SetDelay(i * CoinGap)
-                .SetEase(Ease.InQuad)
-                .OnComplete(() => coin.SetActive(false))
-                .SetTarget(coin.transform);
+            var flight = (i < _flights.Length ? _flights[i] : null) ?? Flight(i);
+            if (i < _flights.Length)
+            {
+                _flights[i] = null;
+            }
+
+            flight.ChangeEndValue(goal, CoinFlight).Launch();
         }
+    }
+
+    // Where it lands is given when it is launched.
+    private Tweener Flight(int i)
+    {
+        var coin = m_FlyingCoins[i];
+        return coin.transform.DOMove(Vector3.Zero, CoinFlight)
+            .SetDelay(i * CoinGap)
+            .SetEase(Ease.InQuad)
+            .OnComplete(() => coin.SetActive(false))
+            .SetTarget(coin.transform);
     }
 
     public void ShowView()
@@ -66,16 +99,18 @@ public sealed class ResultView : MonoBehaviour
         m_Coin = view.m_RoleCount + view.m_AimScore;
         _credited = false;
         gameObject.SetActive(true);
-        m_txtRole.text = "x " + GameView.Decimal(view.m_RoleCount);
-        m_txtAim.text = "+" + GameView.Decimal(view.m_AimScore);
-        m_txtCoin.text = "x " + GameView.Decimal(m_Coin);
+        m_txtRole.SetNumber("x ", view.m_RoleCount);
+        m_txtAim.SetNumber("+", view.m_AimScore);
+        m_txtCoin.SetNumber("x ", m_Coin);
         CoinRoll?.Roll(m_Coin);
         FlyCoins();
         Profile.m_missInd = Counters.Next(Profile.m_missInd);
         GameManager.Instance.OnPause();
-        AdControl.Instance.IsCacheAd(() => m_AdBtn.SetActive(true), () => m_AdBtn.SetActive(false));
-        var folder = GameManager.Instance.m_Language == "cn" ? "Texture/Ui/cn/Result/" : "Texture/Ui/en/Result/";
-        m_Title.sprite = ResourcesLoad.Load<Sprite>(folder + "win");
+        _adReady ??= () => m_AdBtn.SetActive(true);
+        _adMissing ??= () => m_AdBtn.SetActive(false);
+        AdControl.Instance.IsCacheAd(_adReady, _adMissing);
+        var title = GameManager.Instance.m_Language == "cn" ? "Texture/Ui/cn/Result/win" : "Texture/Ui/en/Result/win";
+        m_Title.sprite = ResourcesLoad.Load<Sprite>(title);
         m_Title.SetNativeSize();
     }
 

@@ -1,5 +1,8 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using Rollcall.Platform.Storage;
 
 namespace Rollcall.Game.State;
 
@@ -9,6 +12,11 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
     public const string SaveKey = "SaveData";
 
     public Data m_Data = null!;
+
+    // The record is written into buffers kept from save to save, so a save point that changes nothing makes nothing.
+    private readonly ArrayBufferWriter<byte> _json = new(4096);
+    private Utf8JsonWriter? _writer;
+    private char[] _chars = new char[4096];
 
     /// <summary>The stored record, as one compact JSON object.</summary>
     public sealed class Data
@@ -57,7 +65,42 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
     public void SaveDate()
     {
         m_Data.UserData = GameManager.Instance.m_UserInfo;
-        LocalDataManager.Instance.setStringValue(SaveKey, ToJson(m_Data));
+        var json = WriteJson();
+        if (json.SequenceEqual(LocalDataManager.Instance.getStringValue(SaveKey, string.Empty).AsSpan()))
+        {
+            // The store holds this record already; only a write still owed from a failed save is made.
+            PlayerPrefs.Save();
+            return;
+        }
+
+        LocalDataManager.Instance.setStringValue(SaveKey, new string(json));
+    }
+
+    /// <summary>The current record as <see cref="ToJson"/> writes it, in a buffer that the next save reuses.</summary>
+    private ReadOnlySpan<char> WriteJson()
+    {
+        _json.ResetWrittenCount();
+        if (_writer == null)
+        {
+            var options = SaveDataJson.Default.Options;
+            _writer = new Utf8JsonWriter(_json, new JsonWriterOptions { Encoder = options.Encoder, Indented = options.WriteIndented });
+        }
+        else
+        {
+            _writer.Reset(_json);
+        }
+
+        JsonSerializer.Serialize(_writer, m_Data, SaveDataJson.Default.Data);
+        _writer.Flush();
+        var bytes = _json.WrittenSpan;
+        var count = Encoding.UTF8.GetCharCount(bytes);
+        if (count > _chars.Length)
+        {
+            _chars = new char[Math.Max(count, _chars.Length * 2)];
+        }
+
+        var length = Encoding.UTF8.GetChars(bytes, _chars);
+        return _chars.AsSpan(0, length);
     }
 
     public UserInfo getUserInfo() => m_Data.UserData;

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
@@ -21,7 +22,12 @@ public sealed partial class PhysicsWorld
     private static readonly string[] StepLists = ["islandRanges", "sortedContacts", "dispatchArbiters", "retiredArbiters"];
     private static readonly string[] StepBags = ["deferredArbiters", "brokenArbiters"];
 
+    // Hits one sweep of a fast body (the ball, with continuous collision) has room for.
+    private const int SweepHitRoom = 32;
+
     private readonly BodyRoom? _room = BodyRoom.Find();
+    private readonly SweepRoom? _sweeps = SweepRoom.Find();
+    private int _sweepsSeen;
 
     /// <summary>
     /// Fills Jitter's pool of contact records and sizes its table of contacts and the lists a step sorts them
@@ -99,6 +105,53 @@ public sealed partial class PhysicsWorld
         if (!isStatic && _room.IslandBodies.GetValue(raw.Island) is HashSet<RigidBody> island)
         {
             island.EnsureCapacity(IslandRoom);
+        }
+    }
+
+    /// <summary>
+    /// Gives each sweep query Jitter made in the last step room for more hits. Jitter makes a query for each
+    /// shape of a body with continuous collision and keeps it, with a list of hits that starts with room for
+    /// four and grows when the ball sweeps past more shapes at once, deep into a level. Only a step that made
+    /// new queries costs anything here; a Jitter without these internals is left as it is.
+    /// </summary>
+    private void ReserveSweepHits()
+    {
+        if (_sweeps?.Queries.GetValue(_world) is not IList queries)
+        {
+            return;
+        }
+
+        if (queries.Count <= _sweepsSeen)
+        {
+            _sweepsSeen = queries.Count;
+            return;
+        }
+
+        for (var i = _sweepsSeen; i < queries.Count; i++)
+        {
+            if (queries[i] is { } query && _sweeps.Hits.GetValue(query) is IList hits
+                && _sweeps.Capacity(hits) is { } capacity && (int)capacity.GetValue(hits)! < SweepHitRoom)
+            {
+                capacity.SetValue(hits, SweepHitRoom);
+            }
+        }
+
+        _sweepsSeen = queries.Count;
+    }
+
+    private sealed record SweepRoom(FieldInfo Queries, FieldInfo Hits)
+    {
+        public PropertyInfo? Capacity(IList hits) => hits.GetType().GetProperty(nameof(List<int>.Capacity));
+
+        public static SweepRoom? Find()
+        {
+            const BindingFlags Inside = BindingFlags.NonPublic | BindingFlags.Instance;
+            var queries = typeof(World).GetField("ccdQueries", Inside);
+            var query = queries?.FieldType.IsGenericType == true ? queries.FieldType.GetGenericArguments()[0] : null;
+            var hits = query?.GetField("Hits", Inside | BindingFlags.Public);
+            return queries != null && hits != null && typeof(IList).IsAssignableFrom(queries.FieldType) && typeof(IList).IsAssignableFrom(hits.FieldType)
+                ? new SweepRoom(queries, hits)
+                : null;
         }
     }
 

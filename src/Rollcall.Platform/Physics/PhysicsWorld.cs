@@ -120,6 +120,7 @@ public sealed partial class PhysicsWorld : IDisposable
         SyncIn(deltaSeconds);
         BeginContactStep();
         _world.Step(deltaSeconds, false);
+        ReserveSweepHits();
         SyncOut();
         FindTriggerOverlaps();
         DeliverContacts();

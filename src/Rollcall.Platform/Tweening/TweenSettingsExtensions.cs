@@ -142,6 +142,26 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
+    /// <summary>
+    /// Gives a tween that has not started (typically one held until its moment) a new end value and length, so it
+    /// can be built before the end is known. The value type must be the one the tween was made for.
+    /// </summary>
+    public static Tweener ChangeEndValue<T>(this Tweener tween, T endValue, float duration) where T : struct
+    {
+        if (tween is not TweenerCore<T> core)
+        {
+            throw new ArgumentException($"This tween does not drive a {typeof(T).Name}.", nameof(tween));
+        }
+
+        if (core.Parent != null)
+        {
+            throw new InvalidOperationException("A tween placed in a sequence keeps the length it was placed with.");
+        }
+
+        core.ChangeEnd(endValue, duration);
+        return tween;
+    }
+
     /// <summary>Puts a held tween in the tween step; from there it plays exactly as one made at this moment would.</summary>
     public static T Launch<T>(this T tween) where T : Tween
     {

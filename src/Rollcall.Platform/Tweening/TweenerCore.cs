@@ -7,8 +7,8 @@ internal sealed class TweenerCore<T> : Tweener
     private readonly DOGetter<T> _getter;
     private readonly DOSetter<T> _setter;
     private readonly ValueMath<T> _math;
-    private readonly T _endValue;
-    private readonly float _duration;
+    private T _endValue;
+    private float _duration;
     private T _from;
     private T _to;
 
@@ -23,6 +23,18 @@ internal sealed class TweenerCore<T> : Tweener
     }
 
     internal override float PassDuration => _duration;
+
+    /// <summary>Sets where and how fast a tween not yet started goes; it reads its start only when it starts.</summary>
+    internal void ChangeEnd(T endValue, float duration)
+    {
+        if (Started || Killed)
+        {
+            throw new InvalidOperationException("Only a tween that has not started can be given a new end.");
+        }
+
+        _endValue = endValue;
+        _duration = duration < 0f ? 0f : duration;
+    }
 
     private protected override void Startup()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rollcall.Platform.Mathematics;
 
 namespace Rollcall.Platform.UI;
@@ -5,15 +6,56 @@ namespace Rollcall.Platform.UI;
 /// <summary>A label: the words and how to set them; the backend lays out and draws them in the rectangle.</summary>
 public sealed class Text : Graphic
 {
+    // Room for a short prefix and a number ("x -9223372036854775808").
+    private const int NumberRoom = 32;
+
     private string _text = string.Empty;
+    // Copies of a label get their own (the cloner copies arrays).
+    private char[] _written = new char[NumberRoom];
+
+    // Characters of a number written in place, or -1 while the string is what shows.
+    private int _writtenLength = -1;
 
     public Text() => color = new Color(0.19607843f, 0.19607843f, 0.19607843f);
 
-    /// <summary>The words shown; none reads as empty.</summary>
+    /// <summary>The words shown; none reads as empty. After <see cref="SetNumber"/> the string is made when first read.</summary>
     public string text
     {
-        get => _text;
-        set => _text = value ?? string.Empty;
+        get
+        {
+            if (_writtenLength >= 0)
+            {
+                _text = new string(_written, 0, _writtenLength);
+                _writtenLength = -1;
+            }
+
+            return _text;
+        }
+        set
+        {
+            _text = value ?? string.Empty;
+            _writtenLength = -1;
+        }
+    }
+
+    /// <summary>The words shown, without making a string (what layout and drawing read).</summary>
+    public ReadOnlySpan<char> characters => _writtenLength >= 0 ? _written.AsSpan(0, _writtenLength) : _text.AsSpan();
+
+    /// <summary>
+    /// Shows <paramref name="prefix"/> then a whole number in decimal ("x 37", "+25"), written in place: a
+    /// number that changes every frame makes no string.
+    /// </summary>
+    public void SetNumber(string prefix, long value)
+    {
+        if (prefix.Length > NumberRoom - 20)
+        {
+            text = prefix + value.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+
+        prefix.CopyTo(_written);
+        value.TryFormat(_written.AsSpan(prefix.Length), out var length, default, CultureInfo.InvariantCulture);
+        _writtenLength = prefix.Length + length;
     }
 
     /// <summary>Size of the letters in reference pixels.</summary>

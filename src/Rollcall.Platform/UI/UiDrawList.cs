@@ -180,7 +180,7 @@ public sealed class UiDrawList
 
                 break;
             case Text text:
-                if (text.text.Length == 0)
+                if (text.characters.IsEmpty)
                 {
                     return;
                 }

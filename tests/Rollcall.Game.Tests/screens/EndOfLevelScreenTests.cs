@@ -158,6 +158,49 @@ public sealed class EndOfLevelScreenTests
         Assert.True(game.Main.m_UnlockSkinView.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void From_the_strike_to_the_landed_coins_a_second_win_allocates_nothing()
+    {
+        using var game = new GameFixture();
+        var result = game.Main.m_ResultView;
+        Func<bool> launched = () => game.Ball.m_IsAim;
+        Func<bool> struck = () => game.View.m_IsAim;
+        Func<bool> presented = () =>
+            result.gameObject.activeSelf && result.CoinRoll!.Shown == result.m_Coin
+            && Array.TrueForAll(result.m_FlyingCoins, coin => !coin.activeSelf);
+
+        // The first run may fill caches; the second replays the same level (its save point then finds the record as
+        // stored: a changed record is written to disk, which allocates) and must make nothing from the strike on.
+        for (var run = 0; run < 2; run++)
+        {
+            GameManager.Instance.m_UserInfo.m_missInd = 1;
+            game.Floor(12f);
+            game.Follower(new Vector3(0f, -4f, 4f));
+            game.Ramp(8f, aim: true);
+            game.TapStart();
+            game.Until(launched, "the launch");
+            var ball = game.Ball.transform.position;
+            game.Ring(ball.Z + 2f, 2, ball.Y);
+            game.Until(struck, "the strike");
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var frames = game.Until(presented, "the coins landed on the result screen");
+            game.Frames(30);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.InRange(frames, 90, 240);
+            Assert.Equal(28, result.m_Coin);
+            Assert.Equal("x 28", result.m_txtCoin.text);
+            Assert.False(game.View.m_IsPlay);
+            if (run == 1)
+            {
+                Assert.Equal(0, bytes);
+            }
+
+            game.Press(result, "Close");
+        }
+    }
+
     private static void LoseByFalling(GameFixture game)
     {
         game.TapStart();

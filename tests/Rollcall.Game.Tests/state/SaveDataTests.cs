@@ -45,6 +45,25 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal(DefaultSave, PreferenceStore.Open(_test.DataFolder).GetString("SaveData"));
     }
 
+    [Fact]
+    public void A_save_point_that_finds_the_record_as_stored_makes_nothing_and_a_changed_one_writes_it_whole()
+    {
+        Profile.m_LastSignDate = "2026/12/24 签到 \"ok\"";
+        GameManager.Instance.OnPause();
+        Assert.Equal(SaveDataManager.ToJson(SaveDataManager.Instance.m_Data), PlayerPrefs.GetString("SaveData"));
+        var file = File.ReadAllBytes(PrefsPath);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        GameManager.Instance.OnPause();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(file, File.ReadAllBytes(PrefsPath));
+
+        Profile.m_coins = 5;
+        GameManager.Instance.OnPause();
+        Assert.Equal(SaveDataManager.ToJson(SaveDataManager.Instance.m_Data), PreferenceStore.Open(_test.DataFolder).GetString("SaveData"));
+        Assert.Contains("\"m_coins\":5,", PlayerPrefs.GetString("SaveData"), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]

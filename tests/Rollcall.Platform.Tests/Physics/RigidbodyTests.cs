@@ -208,6 +208,41 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_fast_ball_sweeping_into_a_deeper_stack_of_thin_walls_than_before_allocates_nothing()
+    {
+        var ball = PhysicsScene.Ball(Vector3.Zero, 0.3f);
+        ball.useGravity = false;
+        ball.collisionDetectionMode = CollisionDetectionMode.Continuous;
+        Stack(0f, 4);
+        Stack(10f, 6);
+
+        // A first run into four slices, every one inside one step's sweep; then into six.
+        Run(new Vector3(0f, 0f, 30f));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(new Vector3(10f, 0f, 30f));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(ball.transform.position.Z, 38f, 40f);
+
+        void Stack(float x, int slices)
+        {
+            for (var i = 0; i < slices; i++)
+            {
+                PhysicsScene.Wall(new Vector3(x, 0f, 40f + (i * 0.12f)), new Vector3(2f, 2f, 0.04f), "Slice" + i);
+            }
+        }
+
+        void Run(Vector3 from)
+        {
+            ball.transform.position = from;
+            for (var i = 0; i < 30; i++)
+            {
+                ball.velocity = new Vector3(0f, 0f, 55f);
+                _test.Frame();
+            }
+        }
+    }
+
+    [Fact]
     public void Growing_the_sphere_step_by_step_keeps_its_shape_and_allocates_nothing()
     {
         PhysicsScene.Floor();

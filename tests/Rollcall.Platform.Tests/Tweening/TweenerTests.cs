@@ -35,6 +35,31 @@ public sealed class TweenerTests : IDisposable
     }
 
     [Fact]
+    public void A_held_tween_given_its_end_at_launch_plays_as_one_made_then_with_that_end()
+    {
+        var twin = new GameObject("twin").transform;
+        var held = _box.DOMove(Vector3.Zero, 5f).SetEase(Ease.InQuad).SetDelay(0.1f).Hold();
+        _test.Frames(5);
+
+        var goal = new Vector3(4f, -2f, 9f);
+        _box.position = twin.position = new Vector3(1f, 1f, 1f);
+        held.ChangeEndValue(goal, 0.45f).Launch();
+        var fresh = twin.DOMove(goal, 0.45f).SetEase(Ease.InQuad).SetDelay(0.1f);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            _test.Frame();
+            Assert.Equal(twin.position, _box.position);
+        }
+
+        Assert.Equal(goal, _box.position);
+        Assert.False(held.IsActive() || fresh.IsActive());
+
+        // Only a tween that has not started takes a new end, and only of its own kind of value.
+        Assert.Throws<InvalidOperationException>(() => held.ChangeEndValue(goal, 1f));
+        Assert.Throws<ArgumentException>(() => _box.DOMoveX(1f, 1f).ChangeEndValue(goal, 1f));
+    }
+
+    [Fact]
     public void Endless_restart_loop_begins_each_pass_from_the_start()
     {
         _box.localPosition = Vector3.Zero;

@@ -96,4 +96,36 @@ public sealed class DrawListTests : UiFixture
         Assert.True(drags > 100);
         Assert.Equal(0, allocated);
     }
+
+    [Theory]
+    [InlineData("x ", 0L, "x 0")]
+    [InlineData("+", 25L, "+25")]
+    [InlineData("", -7L, "-7")]
+    [InlineData("x ", long.MinValue, "x -9223372036854775808")]
+    public void A_number_written_into_a_label_is_collected_and_drawn_without_a_string(string prefix, long value, string shown)
+    {
+        var label = Element("Label", Canvas.transform, image: false).gameObject.AddComponent<Text>();
+        label.SetNumber("x ", 1L);
+        var copy = GameObject.Instantiate(label.gameObject).GetComponent<Text>()!;
+        var list = new UiDrawList();
+        list.Collect(Test.Host);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        label.SetNumber(prefix, value);
+        list.Collect(Test.Host);
+        var shownLength = label.characters.Length;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal(shown.Length, shownLength);
+        Assert.Same(label, list[list.Count - 1].Text);
+        Assert.Equal(shown, label.characters.ToString());
+        Assert.Equal(shown, label.text);
+
+        // A copy writes into characters of its own; words set later replace the number; a long prefix still shows whole.
+        Assert.Equal("x 1", copy.text);
+        label.text = "go";
+        Assert.Equal("go", label.characters.ToString());
+        label.SetNumber("a prefix far too long for the room", value);
+        Assert.Equal("a prefix far too long for the room" + value.ToString(System.Globalization.CultureInfo.InvariantCulture), label.characters.ToString());
+    }
 }
