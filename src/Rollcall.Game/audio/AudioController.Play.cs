@@ -53,14 +53,7 @@ public sealed partial class AudioController
             return null;
         }
 
-        var pool = PoolManager.Pools.GetOrCreate(PoolName);
-        // Checked per pool too, so a pool made again (a new host) also outlives scene switches.
-        if (!m_isInit || pool.group.GetComponent<DontDestroyOnSwitch>() == null)
-        {
-            m_isInit = true;
-            pool.group.gameObject.AddComponent<DontDestroyOnSwitch>();
-        }
-
+        var pool = Pool();
         var instance = pool.Spawn(m_goAudioPrefab);
         var audioObject = instance.GetComponent<AudioObject>();
         if (audioObject == null)
@@ -81,6 +74,43 @@ public sealed partial class AudioController
         m_lstPlayerlist.Add(audioObject);
         instance.name = objNameKey;
         return audioObject;
+    }
+
+    /// <summary>
+    /// Makes sure the pool holds at least <paramref name="count"/> sound objects, so a burst of sounds in the
+    /// middle of a run takes resting ones instead of making new ones.
+    /// </summary>
+    public void PrepareObjects(int count)
+    {
+        if (m_goAudioPrefab == null)
+        {
+            return;
+        }
+
+        var pool = Pool();
+        var made = new GameObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            made[i] = pool.Spawn(m_goAudioPrefab);
+        }
+
+        foreach (var instance in made)
+        {
+            pool.Despawn(instance);
+        }
+    }
+
+    private SpawnPool Pool()
+    {
+        var pool = PoolManager.Pools.GetOrCreate(PoolName);
+        // Checked per pool too, so a pool made again (a new host) also outlives scene switches.
+        if (!m_isInit || pool.group.GetComponent<DontDestroyOnSwitch>() == null)
+        {
+            m_isInit = true;
+            pool.group.gameObject.AddComponent<DontDestroyOnSwitch>();
+        }
+
+        return pool;
     }
 
     /// <summary>Table-driven play: the clip comes through the audio clip loader, then plays from <see cref="LoadAudioClipOverCall"/>.</summary>

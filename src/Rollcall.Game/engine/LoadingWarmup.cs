@@ -1,10 +1,12 @@
+using Rollcall.Game.Audio;
 using Rollcall.Game.Gameplay;
 
 namespace Rollcall.Game.Engine;
 
 /// <summary>
 /// Reads the level templates while the loading screen shows, a few a frame, so the first level neither
-/// parses its stage pieces nor its common pieces mid-run (the store keeps every template it has read).
+/// parses its stage pieces nor its common pieces mid-run (the store keeps every template it has read);
+/// then the sounds of a run, enough sound objects for its busiest moment, and what obstacles switch to.
 /// </summary>
 public sealed class LoadingWarmup : MonoBehaviour
 {
@@ -20,7 +22,21 @@ public sealed class LoadingWarmup : MonoBehaviour
         "Prefabs/Effect/effect_join",
     ];
 
+    // The sounds a run plays, read into the sound cache before the first run needs them.
+    private static readonly string[] RunSounds =
+    [
+        "Sound/role", "Sound/Pillar", "Sound/broken", "Sound/boom", "Sound/speed", "Sound/success", "Sound/fail",
+    ];
+
+    // What the obstacles switch to as the count changes: their materials and the figures' tip pictures.
+    private static readonly string[] RunMaterials = ["Material/gray", "Material/wall", "pangzi/Material_pangzi/pangzi2", "pangzi/Material_pangzi/pangzi3"];
+    private static readonly string[] RunPictures = ["Texture/Ui/en/Game/dodge", "Texture/Ui/en/Game/hit", "Texture/Ui/cn/Game/dodge", "Texture/Ui/cn/Game/hit"];
+
+    // Sound objects at once in a quick string of joins and smashes, with room to spare.
+    private const int SoundObjects = 24;
+
     private readonly Queue<string> _pending = new();
+    private bool _soundsReady;
 
     /// <summary>Templates still to read.</summary>
     public int Pending => _pending.Count;
@@ -50,6 +66,26 @@ public sealed class LoadingWarmup : MonoBehaviour
         for (var i = 0; i < PerFrame && _pending.Count > 0; i++)
         {
             Resources.Load<GameObject>(_pending.Dequeue());
+        }
+
+        if (_pending.Count == 0 && !_soundsReady)
+        {
+            _soundsReady = true;
+            foreach (var sound in RunSounds)
+            {
+                AudioController.Instance.GetAudioClip(sound, AudioManager.LoadFolder, (int)AUDIOTYPE.COM);
+            }
+
+            AudioController.Instance.PrepareObjects(SoundObjects);
+            foreach (var material in RunMaterials)
+            {
+                Resources.Load<Material>(material);
+            }
+
+            foreach (var picture in RunPictures)
+            {
+                Resources.Load<Sprite>(picture);
+            }
         }
     }
 }

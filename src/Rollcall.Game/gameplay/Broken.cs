@@ -7,7 +7,8 @@ namespace Rollcall.Game.Gameplay;
 /// <summary>A breakable wall of pieces: solid and grey while the follower count is below its target, breakable once it is not.</summary>
 public sealed class Broken : MonoBehaviour
 {
-    private readonly List<Transform> _pieces = new();
+    // Room for a wall's every piece, so the first change of the count in a run grows no list.
+    private readonly List<Transform> _pieces = new(32);
 
     public TextMesh m_Schedule = null!;
     public int m_TargetCount;

@@ -27,13 +27,13 @@ public sealed class FloatingTexts : MonoBehaviour
     /// <summary>Texts made so far; stays at <see cref="Capacity"/> however many joins follow.</summary>
     public int Made { get; private set; }
 
-    /// <summary>Starts the spread over again, so every run's texts fan out alike.</summary>
+    /// <summary>Starts the spread over again, so every run's texts fan out alike; the texts are made here, before the run.</summary>
     public void Reseed(int seed)
     {
         _spread = ((uint)seed * 2654435761u) | 1u;
         for (var i = 0; i < Capacity; i++)
         {
-            _objects[i]?.SetActive(false);
+            (_objects[i] ?? Make(i))?.SetActive(false);
         }
     }
 

@@ -9,7 +9,7 @@ public sealed partial class GameView
     private const float CatchUp = 8f;
     private const int CachedNumbers = 1024;
 
-    private readonly string?[] _numbers = new string?[CachedNumbers];
+    private readonly string?[] _numbers = NumberStrings();
     private readonly string?[] _signed = new string?[32];
     private readonly EffectPool _effects = new();
     private FloatingTexts? _floating;
@@ -125,6 +125,18 @@ public sealed partial class GameView
 
         _labelCount = value;
         m_txtRole.text = Number(value);
+    }
+
+    // Every count a level can reach, made with the game rather than the first time a run shows it.
+    private static string?[] NumberStrings()
+    {
+        var numbers = new string?[CachedNumbers];
+        for (var i = 0; i < numbers.Length; i++)
+        {
+            numbers[i] = Decimal(i);
+        }
+
+        return numbers;
     }
 
     // Number strings are made once each, so a counting label costs nothing frame after frame.

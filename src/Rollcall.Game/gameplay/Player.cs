@@ -41,7 +41,11 @@ public sealed partial class Player : MonoBehaviour
     {
         _body = GetComponent<Rigidbody>()!;
         _sphere = GetComponent<SphereCollider>()!;
+        transform.ReserveChildren(CarriedRoom);
     }
+
+    // Followers the ball can carry at once in the busiest level, with room to spare.
+    private const int CarriedRoom = 128;
 
     public void InitPlayer(int ind)
     {

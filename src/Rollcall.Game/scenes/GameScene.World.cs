@@ -10,6 +10,8 @@ public static partial class GameScene
     private static World BuildWorld(SceneKit kit)
     {
         var stageRoot = kit.Root("StageRoot");
+        // A level's pieces, and every follower a run drops or throws off, without the list growing mid-run.
+        stageRoot.transform.ReserveChildren(256);
 
         var ball = kit.Root("Player");
         ball.tag = "Player";

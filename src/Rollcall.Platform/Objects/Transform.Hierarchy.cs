@@ -40,6 +40,12 @@ public partial class Transform
         gameObject.OnParentChanged();
     }
 
+    /// <summary>
+    /// Gives the transform room for <paramref name="count"/> children, so a transform that gathers many in play
+    /// (the ball its followers, the stage the ones it drops) takes them without growing its list then.
+    /// </summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? gameObject.RootIndex();
 
     public void SetSiblingIndex(int index)

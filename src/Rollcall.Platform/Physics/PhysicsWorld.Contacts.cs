@@ -13,11 +13,12 @@ public sealed partial class PhysicsWorld
     private const float ContactSkin = 0.05f;
 
     // Room for the contacts of a busy level (a pile of wall pieces and dropped followers at rest keeps
-    // some 900 pairs), made with the world so the tables never grow in the middle of a run.
+    // some 900 pairs, and the strike at the target sends some 300 events at once), made with the world so
+    // the tables never grow in the middle of a run.
     private const int ContactRoom = 1024;
 
-    private readonly List<ContactPair> _triggerCandidates = new(ContactRoom / 4);
-    private readonly List<ContactEvent> _events = new(ContactRoom / 4);
+    private readonly List<ContactPair> _triggerCandidates = new(ContactRoom);
+    private readonly List<ContactEvent> _events = new(ContactRoom);
     private readonly Collision _collision = new(null!);
     private Dictionary<long, ContactPair> _current = new(ContactRoom);
     private Dictionary<long, ContactPair> _previous = new(ContactRoom);

@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
     // well within both.
     private const int ContactRecordRoom = 512;
     private const int ContactTableRoom = 64;
+    private const int IslandPoolRoom = 64;
     private static readonly string[] StepLists = ["islandRanges", "sortedContacts", "dispatchArbiters", "retiredArbiters"];
     private static readonly string[] StepBags = ["deferredArbiters", "brokenArbiters"];
 
@@ -58,19 +59,29 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        // The bags of contacts waiting to be made or ended; still empty here, so larger empty stores replace theirs.
+        // The bags of contacts waiting to be made or ended, and of the bodies that moved in the broad phase
+        // (all the followers at once when the ball strikes the target); still empty here, so larger empty
+        // stores replace theirs.
         foreach (var name in StepBags)
         {
-            var bag = typeof(World).GetField(name, Inside)?.GetValue(world);
-            var store = bag?.GetType().GetField("array", Inside);
-            if (store?.GetValue(bag) is Array { Length: < ContactRecordRoom } items && bag!.GetType().GetField("counter", Inside)?.GetValue(bag) is 0)
-            {
-                store.SetValue(bag, Array.CreateInstance(items.GetType().GetElementType()!, ContactRecordRoom));
-            }
+            GrowEmptyBag(typeof(World).GetField(name, Inside)?.GetValue(world));
         }
 
-        // Islands that merge go back to a pool, which grows with them.
-        (typeof(World).GetField("islandPool", Inside)?.GetValue(world) as Stack<Island>)?.EnsureCapacity(ContactRecordRoom);
+        GrowEmptyBag(typeof(DynamicTree).GetField("movedProxies", Inside)?.GetValue(world.DynamicTree));
+
+        // Islands that merge go back to a pool, and a body that turns dynamic (a wall's pieces when it
+        // breaks) takes a new island from it, or makes one with an empty set of bodies, so the pool starts full.
+        if (typeof(World).GetField("islandPool", Inside)?.GetValue(world) is Stack<Island> islands)
+        {
+            islands.EnsureCapacity(ContactRecordRoom);
+            var bodies = typeof(Island).GetField("InternalBodies", Inside | BindingFlags.Public);
+            for (var i = islands.Count; i < IslandPoolRoom; i++)
+            {
+                var island = new Island();
+                (bodies?.GetValue(island) as HashSet<RigidBody>)?.EnsureCapacity(IslandRoom);
+                islands.Push(island);
+            }
+        }
 
         var table = typeof(World).GetField("arbiters", Inside)?.GetValue(world);
         if (table?.GetType().GetField("dictionaries", Inside)?.GetValue(table) is Dictionary<ArbiterKey, Arbiter>[] parts)
@@ -79,6 +90,16 @@ public sealed partial class PhysicsWorld
             {
                 part.EnsureCapacity(ContactTableRoom);
             }
+        }
+    }
+
+    private static void GrowEmptyBag(object? bag)
+    {
+        const BindingFlags Inside = BindingFlags.NonPublic | BindingFlags.Instance;
+        var store = bag?.GetType().GetField("array", Inside);
+        if (store?.GetValue(bag) is Array { Length: < ContactRecordRoom } items && bag!.GetType().GetField("counter", Inside)?.GetValue(bag) is 0)
+        {
+            store.SetValue(bag, Array.CreateInstance(items.GetType().GetElementType()!, ContactRecordRoom));
         }
     }
 

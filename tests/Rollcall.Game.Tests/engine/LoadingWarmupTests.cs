@@ -1,7 +1,9 @@
+using Rollcall.Game.Audio;
 using Rollcall.Game.Engine;
 using Rollcall.Game.Scenes;
 using Rollcall.Platform.Objects;
 using Rollcall.Platform.Physics;
+using Rollcall.Platform.Pooling;
 using Rollcall.Testing;
 
 namespace Rollcall.Game.Tests.Engine;
@@ -23,7 +25,7 @@ public sealed class LoadingWarmupTests : IDisposable
     }
 
     [Fact]
-    public void Loading_screen_reads_every_template_and_plays_its_rehearsal_then_leaves_nothing_behind()
+    public void Loading_screen_reads_every_template_and_sound_and_plays_its_rehearsal_then_leaves_nothing_behind()
     {
         GameScenes.Launch(_test.Host);
         _test.Frame();
@@ -36,6 +38,10 @@ public sealed class LoadingWarmupTests : IDisposable
         _test.Frames(95);
 
         Assert.Equal(0, warmup.Pending);
+        var sounds = AudioController.Instance.m_dicEffectCache;
+        Assert.All(new[] { "Sound/role", "Sound/broken", "Sound/boom", "Sound/speed", "Sound/success" }, sound =>
+            Assert.True(sounds.TryGetValue(sound, out var clip) && clip.m_audioData != null, $"{sound} is not read before the first run"));
+        Assert.True(PoolManager.Pools[AudioController.PoolName].CountResting >= 24, "too few sound objects ready for a busy moment");
         Assert.True(rehearsal.Gathered >= 8, $"the ball gathered {rehearsal.Gathered} followers");
         Assert.All(pieces, p => Assert.False(p.isKinematic));
         Assert.Contains(pieces, p => p.transform.position.Y < wallHeight - 0.5f || Math.Abs(p.velocity.Z) > 0.5f);
@@ -44,5 +50,7 @@ public sealed class LoadingWarmupTests : IDisposable
         _test.Frames(2);
         Assert.True(rehearsal.IsDestroyed);
         Assert.Null(GameObject.Find("Rehearsal"));
+        var pool = PoolManager.Pools[AudioController.PoolName];
+        Assert.True(pool.CountResting + pool.CountSpawned >= 24, $"the sound objects went with the loading scene: {pool.CountResting} resting, {pool.CountSpawned} playing");
     }
 }
