@@ -65,12 +65,14 @@ public sealed class GameFixture : IDisposable
     public int Until(Func<bool> condition, string what, int maxFrames = 6000) => Test.Until(condition, maxFrames, what);
 
     /// <summary>Presses the active button whose object is called <paramref name="name"/> under <paramref name="screen"/>.</summary>
-    public void Press(Component screen, string name)
+    public void Press(Component screen, string name) => Tap(Centre(screen, name));
+
+    /// <summary>The canvas point at the centre of the active button called <paramref name="name"/> under <paramref name="screen"/>.</summary>
+    public Vector2 Centre(Component screen, string name)
     {
         var button = FindButton(screen.gameObject, name)
             ?? throw new InvalidOperationException($"No active button '{name}' under {screen.gameObject.name}.");
-        var centre = ((RectTransform)button.transform).CanvasRect.center;
-        Tap(centre);
+        return ((RectTransform)button.transform).CanvasRect.center;
     }
 
     /// <summary>A real pointer down and up at a canvas point, a frame each.</summary>

@@ -20,9 +20,9 @@ public sealed class FailView : MonoBehaviour
         AdControl.Instance.ShowIntAd("level_fail", null, null);
         _leaving = false;
         gameObject.SetActive(true);
-        var folder = GameManager.Instance.m_Language == "cn" ? "Texture/Ui/cn/Fail/" : "Texture/Ui/en/Fail/";
-        m_Title.sprite = ResourcesLoad.Load<Sprite>(folder + "failure");
-        m_Continue.sprite = ResourcesLoad.Load<Sprite>(folder + "continue");
+        var cn = GameManager.Instance.m_Language == "cn";
+        m_Title.sprite = ResourcesLoad.Load<Sprite>(cn ? "Texture/Ui/cn/Fail/failure" : "Texture/Ui/en/Fail/failure");
+        m_Continue.sprite = ResourcesLoad.Load<Sprite>(cn ? "Texture/Ui/cn/Fail/continue" : "Texture/Ui/en/Fail/continue");
     }
 
     public void ClickContinue()

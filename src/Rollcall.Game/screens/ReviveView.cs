@@ -7,6 +7,12 @@ public sealed class ReviveView : MonoBehaviour
 {
     public GameObject m_ReviveBtn = null!;
 
+    // The answers to the host's advert queries, made once rather than at every death.
+    private AndroidControl.Callback? _videoReady;
+    private AndroidControl.Callback? _videoMissing;
+    private AndroidControl.Callback? _watched;
+    private AndroidControl.Callback? _nothing;
+
     public void ShowView()
     {
         if (gameObject.activeSelf)
@@ -15,19 +21,21 @@ public sealed class ReviveView : MonoBehaviour
         }
 
         gameObject.SetActive(true);
-        AdControl.Instance.IsCacheAd(() => m_ReviveBtn.SetActive(true), () => m_ReviveBtn.SetActive(false));
+        _videoReady ??= () => m_ReviveBtn.SetActive(true);
+        _videoMissing ??= () => m_ReviveBtn.SetActive(false);
+        AdControl.Instance.IsCacheAd(_videoReady, _videoMissing);
     }
 
-    public void ClickRevive() =>
-        AdControl.Instance.ShowRwAd(
-            "level_fail_video",
-            () =>
-            {
-                MainView.m_this!.m_GameView.Revive();
-                gameObject.SetActive(false);
-            },
-            () => { },
-            () => { });
+    public void ClickRevive()
+    {
+        _watched ??= () =>
+        {
+            MainView.m_this!.m_GameView.Revive();
+            gameObject.SetActive(false);
+        };
+        _nothing ??= () => { };
+        AdControl.Instance.ShowRwAd("level_fail_video", _watched, _nothing, _nothing);
+    }
 
     public void ClickClose()
     {

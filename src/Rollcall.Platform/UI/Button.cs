@@ -8,6 +8,10 @@ public class Button : Selectable, IPointerClickHandler
 {
     public ButtonClickedEvent onClick = new();
 
+    // The press line, made again only when the button is renamed, so a press makes no string.
+    private string? _pressLine;
+    private string? _pressLineName;
+
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.button != PointerEventData.InputButton.Left)
@@ -33,7 +37,13 @@ public class Button : Selectable, IPointerClickHandler
         }
 
         // One line a press: the log of a session then says what the player did before anything went wrong.
-        Logging.Debug.Log("Button pressed: " + name);
+        if (!ReferenceEquals(_pressLineName, name))
+        {
+            _pressLineName = name;
+            _pressLine = "Button pressed: " + name;
+        }
+
+        Logging.Debug.Log(_pressLine!);
         onClick.Invoke();
     }
 }

@@ -201,6 +201,44 @@ public sealed class EndOfLevelScreenTests
         }
     }
 
+    [Fact]
+    public void From_the_fall_through_the_revive_offer_to_the_fail_screen_a_second_loss_allocates_nothing()
+    {
+        using var game = new GameFixture();
+        Func<bool> falling = () => game.Ball.transform.position.Y < -4.2f;
+        Func<bool> offered = () => game.Main.m_ReviveView.gameObject.activeSelf;
+
+        // The first loss may load the screens' pictures; the second must make nothing.
+        for (var run = 0; run < 2; run++)
+        {
+            game.TapStart();
+            game.Until(falling, "the fall");
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var frames = game.Until(offered, "the revive offer");
+            game.Frames(10);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var close = game.Centre(game.Main.m_ReviveView, "Close");
+            before = GC.GetAllocatedBytesForCurrentThread();
+            game.Tap(close);
+            game.Frames(10);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.InRange(frames, 1, 10);
+            Assert.True(game.Main.m_FailView.gameObject.activeSelf);
+            Assert.False(game.View.m_IsPlay);
+            if (run == 1)
+            {
+                Assert.Equal(0, bytes);
+            }
+
+            game.Press(game.Main.m_FailView, "Continue");
+
+            // The lost run's sounds end and go back to the pool, as they would while a player starts again.
+            game.Seconds(3f);
+        }
+    }
+
     private static void LoseByFalling(GameFixture game)
     {
         game.TapStart();
