@@ -12,7 +12,7 @@ using Rollcall.Testing;
 namespace Rollcall.Bench;
 
 /// <summary>
-/// What the window commands share: a 540×960 window, the game's host on a fresh profile in a temporary
+/// What the window commands share: a 540×960 window (or another size), the game's host on a fresh profile in a temporary
 /// folder, and the desktop's renderers drawing the scene and the interface into a 720×1280 canvas that
 /// is scaled into the window, as the game's own window does. Disposing it frees the GPU resources
 /// before the window, then the folder.
@@ -24,10 +24,10 @@ internal sealed class CanvasRig : IDisposable
 
     private readonly TempFolder _folder;
 
-    private CanvasRig(string title, string folderName, bool uncapped, Func<AppFolders, HostServices> services)
+    private CanvasRig(string title, string folderName, bool uncapped, Func<AppFolders, HostServices> services, (int Width, int Height)? window = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, title);
+        Raylib.InitWindow(window?.Width ?? 540, window?.Height ?? 960, title);
         if (uncapped)
         {
             Raylib.SetTargetFPS(0);
@@ -65,10 +65,10 @@ internal sealed class CanvasRig : IDisposable
         new(title, folderName, uncapped, folders => new HostServices { Folders = folders });
 
     /// <summary>A rig whose headless host is played by the autopilot from the home screen into <paramref name="level"/>.</summary>
-    public static CanvasRig Autopiloted(string title, string folderName, int level, bool uncapped = false)
+    public static CanvasRig Autopiloted(string title, string folderName, int level, bool uncapped = false, (int Width, int Height)? window = null)
     {
         var pilot = new Autopilot { StartLevel = level, RunsWanted = 1 };
-        return new CanvasRig(title, folderName, uncapped, folders => HostServices.Headless(folders) with { InputSource = new AutopilotInput(pilot) }) { Pilot = pilot };
+        return new CanvasRig(title, folderName, uncapped, folders => HostServices.Headless(folders) with { InputSource = new AutopilotInput(pilot) }, window) { Pilot = pilot };
     }
 
     /// <summary>Starts the game's loading scene as the executable does.</summary>
@@ -108,10 +108,9 @@ internal sealed class CanvasRig : IDisposable
         Raylib.UnloadImage(image);
     }
 
-    /// <summary>The canvas into the window, as the game's window copies it.</summary>
+    /// <summary>The canvas into the window, as the game's window copies it (nothing to copy after a picture drawn straight into it).</summary>
     public static void Blit(WindowCanvas canvas)
     {
-        Raylib.BeginDrawing();
         canvas.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.EndDrawing();
     }

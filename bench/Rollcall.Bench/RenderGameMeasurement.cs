@@ -5,8 +5,8 @@ using Rollcall.Game.Screens;
 namespace Rollcall.Bench;
 
 /// <summary>
-/// `xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Rollcall.Bench -- render-game [level] [frames]`:
-/// the real game in a 540×960 window, uncapped, played by the autopilot: through the loading scene to
+/// `xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Rollcall.Bench -- render-game [level] [frames] [WIDTHxHEIGHT]`:
+/// the real game in a 540×960 window (or the size given; at 720×1280 the frames are drawn straight into it), uncapped, played by the autopilot: through the loading scene to
 /// the home screen and into the run, then the whole frame (game, scene, canvas, blit) over the run of the
 /// level, median and p99, with the managed bytes the frames allocate.
 /// </summary>
@@ -18,7 +18,10 @@ public static partial class MeasurementCommands
     {
         var level = args.Length > 0 && int.TryParse(args[0], out var l) && l > 0 ? l : 41;
         var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 600;
-        using var rig = CanvasRig.Autopiloted("Rollcall game measurement", "rollcall-bench", level, uncapped: true);
+        var (windowWidth, windowHeight) = args.Length > 2 && args[2].Split('x') is [var w, var h] && int.TryParse(w, out var width) && int.TryParse(h, out var height) && width > 0 && height > 0
+            ? (width, height)
+            : (540, 960);
+        using var rig = CanvasRig.Autopiloted("Rollcall game measurement", "rollcall-bench", level, uncapped: true, (windowWidth, windowHeight));
         var (host, scene) = (rig.Host, rig.Scene);
         rig.StartGame();
 
@@ -29,7 +32,7 @@ public static partial class MeasurementCommands
             host.Frame(1f / 60f);
             var t1 = Stopwatch.GetTimestamp();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
-            rig.Canvas.Begin();
+            rig.Canvas.Begin(windowWidth, windowHeight, keepPicture: false);
             scene.Draw(host, CanvasRig.CanvasWidth, CanvasRig.CanvasHeight);
             sceneBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
             var t2 = Stopwatch.GetTimestamp();

@@ -116,16 +116,16 @@ internal sealed class DesktopWindow
             HandleFullscreenKeys(host.Input);
 
             // A hit-pause keeps the last picture in the canvas for a few frames; the game itself runs on.
-            if (host.MainCamera?.NextPictureHeld() != true)
+            var (windowWidth, windowHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (host.MainCamera is not { } lens || !lens.NextPictureHeld())
             {
-                canvas.Begin();
+                canvas.Begin(windowWidth, windowHeight, keepPicture: host.MainCamera?.HeldFramesLeft > 0 || _options.Screenshot != null);
                 scene.Draw(host, CanvasWidth, CanvasHeight);
                 Canvas?.Draw(host, context);
                 canvas.End();
             }
 
-            Raylib.BeginDrawing();
-            canvas.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            canvas.Present(windowWidth, windowHeight);
             stats.Record(Raylib.GetFrameTime(), scene.DrawCalls, ReferenceEquals(host.Services.InputSource, _input) ? _input.OverlayKeyTapped : null);
             stats.Draw(font);
             Raylib.EndDrawing();

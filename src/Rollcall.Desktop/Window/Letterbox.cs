@@ -23,6 +23,27 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
     public Vector4 Destination => new(OffsetX, OffsetY, CanvasWidth * Scale, CanvasHeight * Scale);
 
     /// <summary>
+    /// The two bars beside the canvas (left and right, or top and bottom) as x, y, width, height; of zero
+    /// size when the canvas fills the window. They abut the canvas, so the three cover the window once.
+    /// </summary>
+    public (Vector4 First, Vector4 Second) Bars(float windowWidth, float windowHeight)
+    {
+        // One of the offsets is zero but for rounding: the larger one says where the bars go.
+        var box = Destination;
+        if (OffsetY > OffsetX)
+        {
+            return (new Vector4(0f, 0f, windowWidth, box.Y), new Vector4(0f, box.Y + box.W, windowWidth, windowHeight - (box.Y + box.W)));
+        }
+
+        if (OffsetX > 0f)
+        {
+            return (new Vector4(0f, 0f, box.X, windowHeight), new Vector4(box.X + box.Z, 0f, windowWidth - (box.X + box.Z), windowHeight));
+        }
+
+        return (Vector4.Zero, Vector4.Zero);
+    }
+
+    /// <summary>
     /// A window point (top-left origin, y down) as canvas reference pixels with the origin at the
     /// bottom left and y up, clamped to the canvas.
     /// </summary>

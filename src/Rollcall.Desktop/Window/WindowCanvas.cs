@@ -7,7 +7,9 @@ namespace Rollcall.Desktop.Window;
 /// The portrait canvas the scene and the interface are drawn into, and its copy into the window:
 /// scaled and letterboxed, with the bars painted black. The copy is the one full-window pass of a frame,
 /// so it does as little as it can: a program that only samples the canvas, no blending, and no clear of the
-/// window (the bars and the canvas cover every pixel; depth is never tested in the window).
+/// window (the bars and the canvas cover every pixel; depth is never tested in the window). A window of
+/// the canvas's very size is drawn into straight, with no canvas and no copy, unless the picture has to be
+/// kept (a hit-pause shows it again, a screenshot reads it).
 /// </summary>
 internal sealed class WindowCanvas : IDisposable
 {
@@ -21,6 +23,7 @@ internal sealed class WindowCanvas : IDisposable
         """;
 
     private readonly Shader _copy;
+    private bool _straight;
 
     public WindowCanvas(int width, int height)
     {
@@ -39,33 +42,76 @@ internal sealed class WindowCanvas : IDisposable
     /// <summary>The canvas's render texture (stored upside down, as render textures are).</summary>
     public RenderTexture2D Target { get; }
 
-    /// <summary>Draws into the canvas until <see cref="End"/>.</summary>
-    public void Begin() => Raylib.BeginTextureMode(Target);
+    /// <summary>True between <see cref="Begin(int, int, bool)"/> and <see cref="Present"/> when the frame goes straight into the window.</summary>
+    public bool Straight => _straight;
 
-    public void End() => Raylib.EndTextureMode();
+    /// <summary>Draws into the canvas until <see cref="End"/>.</summary>
+    public void Begin()
+    {
+        _straight = false;
+        Raylib.BeginTextureMode(Target);
+    }
 
     /// <summary>
-    /// Copies the canvas into the window, between BeginDrawing and EndDrawing, fitted and centred with
-    /// black bars on the two other sides. See-through draws leave the canvas's alpha below one; copied
-    /// without blending, the window shows the canvas's colours rather than darkening them against the black.
+    /// Starts a frame's picture: straight into the window when it has the canvas's size and the picture need
+    /// not be kept, else into the canvas. Either way <see cref="End"/> and then <see cref="Present"/> follow.
+    /// </summary>
+    public void Begin(int windowWidth, int windowHeight, bool keepPicture)
+    {
+        if (DrawsStraight(windowWidth, windowHeight, Width, Height, keepPicture))
+        {
+            _straight = true;
+            Raylib.BeginDrawing();
+        }
+        else
+        {
+            Begin();
+        }
+    }
+
+    /// <summary>True when a frame's picture can go straight into the window rather than through the canvas.</summary>
+    public static bool DrawsStraight(int windowWidth, int windowHeight, int canvasWidth, int canvasHeight, bool keepPicture) =>
+        !keepPicture && windowWidth == canvasWidth && windowHeight == canvasHeight;
+
+    /// <summary>Ends the picture: everything drawn since <see cref="Begin()"/> is in the canvas, or in the window.</summary>
+    public void End()
+    {
+        if (_straight)
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+        else
+        {
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>
+    /// Starts the window's frame (BeginDrawing; EndDrawing is the caller's) with the picture in it: the canvas
+    /// fitted and centred with black bars on the two other sides, unless this frame was drawn straight into the
+    /// window. See-through draws leave the canvas's alpha below one; copied without blending, the window shows
+    /// the canvas's colours rather than darkening them against the black.
     /// </summary>
     public void Present(int windowWidth, int windowHeight)
     {
-        var box = Letterbox.Fit(windowWidth, windowHeight, Width, Height).Destination;
+        if (_straight)
+        {
+            _straight = false;
+            return;
+        }
+
+        Raylib.BeginDrawing();
+        var fit = Letterbox.Fit(windowWidth, windowHeight, Width, Height);
+        var box = fit.Destination;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
 
         // Abutting rectangles share no pixel, so bars and canvas cover the window exactly once.
-        if (box.X > 0f)
+        var (first, second) = fit.Bars(windowWidth, windowHeight);
+        if (first.Z > 0f && first.W > 0f)
         {
-            Raylib.DrawRectangleRec(new Rectangle(0f, 0f, box.X, windowHeight), Color.Black);
-            Raylib.DrawRectangleRec(new Rectangle(box.X + box.Z, 0f, windowWidth - (box.X + box.Z), windowHeight), Color.Black);
-        }
-
-        if (box.Y > 0f)
-        {
-            Raylib.DrawRectangleRec(new Rectangle(0f, 0f, windowWidth, box.Y), Color.Black);
-            Raylib.DrawRectangleRec(new Rectangle(0f, box.Y + box.W, windowWidth, windowHeight - (box.Y + box.W)), Color.Black);
+            Raylib.DrawRectangleRec(new Rectangle(first.X, first.Y, first.Z, first.W), Color.Black);
+            Raylib.DrawRectangleRec(new Rectangle(second.X, second.Y, second.Z, second.W), Color.Black);
         }
 
         // A negative source height turns the render texture the right way up.

@@ -46,4 +46,42 @@ public sealed class LetterboxTests
         var mapped = Letterbox.Fit(0, 0, 720, 1280).WindowToCanvas(new Vector2(5f, 5f));
         Assert.True(float.IsFinite(mapped.X) && float.IsFinite(mapped.Y));
     }
+
+    // The window is not cleared before the canvas is copied in: bars and canvas must cover every pixel, once.
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(540, 960)]
+    [InlineData(1366, 768)]
+    [InlineData(540, 1280)]
+    [InlineData(733, 1111)]
+    [InlineData(500, 1000)]
+    [InlineData(361, 640)]
+    public void Bars_and_canvas_tile_the_window(int width, int height)
+    {
+        var fit = Letterbox.Fit(width, height, 720, 1280);
+        var (first, second) = fit.Bars(width, height);
+        var box = fit.Destination;
+        Assert.Equal((double)width * height, ((double)first.Z * first.W) + ((double)second.Z * second.W) + ((double)box.Z * box.W), 0);
+        foreach (var piece in new[] { first, second, box })
+        {
+            Assert.True(piece.X >= -1e-3f && piece.Y >= -1e-3f && piece.X + piece.Z <= width + 1e-3f && piece.Y + piece.W <= height + 1e-3f, $"{piece} leaves the {width}×{height} window");
+        }
+
+        // The bars lie on either side of the canvas, touching it, never over it.
+        if (first.Z * first.W > 0f)
+        {
+            var sideways = first.W >= height - 1e-3f && first.Z < width;
+            Assert.Equal(sideways ? box.X : box.Y, sideways ? first.X + first.Z : first.Y + first.W, 3);
+            Assert.Equal(sideways ? box.X + box.Z : box.Y + box.W, sideways ? second.X : second.Y, 3);
+        }
+    }
+
+    [Theory]
+    [InlineData(720, 1280, false, true)]
+    [InlineData(720, 1280, true, false)]
+    [InlineData(540, 960, false, false)]
+    [InlineData(721, 1280, false, false)]
+    [InlineData(1280, 720, false, false)]
+    public void Only_a_window_of_the_canvas_size_is_drawn_into_straight_and_never_when_the_picture_is_kept(int width, int height, bool keep, bool straight) =>
+        Assert.Equal(straight, WindowCanvas.DrawsStraight(width, height, 720, 1280, keep));
 }

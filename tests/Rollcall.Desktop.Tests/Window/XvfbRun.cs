@@ -15,7 +15,7 @@ internal static class XvfbRun
     public static string LogFile(string folder) => Path.Combine(folder, "logs", "rollcall.log");
 
     /// <summary>Runs the script; the log gives what it printed, then the game's log file in <paramref name="workFolder"/>.</summary>
-    public static (int Code, string Log) Run(string workFolder, string script, bool showcase = false, int timeoutSeconds = 150)
+    public static (int Code, string Log) Run(string workFolder, string script, bool showcase = false, int timeoutSeconds = 150, string server = "-screen 0 1280x1024x24")
     {
         var start = new ProcessStartInfo("xvfb-run")
         {
@@ -23,7 +23,7 @@ internal static class XvfbRun
             RedirectStandardError = true,
             WorkingDirectory = workFolder,
         };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", script })
+        foreach (var arg in new[] { "-a", "-s", server, "bash", "-c", script })
         {
             start.ArgumentList.Add(arg);
         }
