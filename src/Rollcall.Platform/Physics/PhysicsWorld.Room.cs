@@ -69,6 +69,10 @@ public sealed partial class PhysicsWorld
 
         GrowEmptyBag(typeof(DynamicTree).GetField("movedProxies", Inside)?.GetValue(world.DynamicTree));
 
+        // Islands put to sleep together (a level's idle pieces at its start, a wall's settled pieces).
+        var sleeping = typeof(World).GetField("inactivateIslands", Inside)?.GetValue(world);
+        sleeping?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(sleeping, [ContactRecordRoom]);
+
         // Islands that merge go back to a pool, and a body that turns dynamic (a wall's pieces when it
         // breaks) takes a new island from it, or makes one with an empty set of bodies, so the pool starts full.
         if (typeof(World).GetField("islandPool", Inside)?.GetValue(world) is Stack<Island> islands)

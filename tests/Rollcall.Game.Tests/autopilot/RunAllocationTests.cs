@@ -12,7 +12,7 @@ namespace Rollcall.Game.Tests.Autopilot;
 public sealed class RunAllocationTests
 {
     [Fact]
-    public void A_second_run_of_the_busiest_level_allocates_nothing_from_its_first_second_to_the_strike()
+    public void A_second_run_of_the_busiest_level_allocates_nothing_from_its_first_second_until_its_result_screen_is_left()
     {
         GameReset.All();
         MainView.m_this = null;
@@ -35,6 +35,7 @@ public sealed class RunAllocationTests
         Assert.All(runs, run => Assert.True(run.won, "the pilot lost level 41"));
         Assert.True(meter.Frames > 1200, $"only {meter.Frames} frames measured");
         Assert.True(meter.Joins > 20, $"only {meter.Joins} joins measured");
+        Assert.True(meter.SawStrike && meter.SawResult, "the measured frames missed the strike or the result screen");
         Assert.Equal(string.Empty, string.Join(", ", meter.Allocating));
     }
 
@@ -55,6 +56,10 @@ public sealed class RunAllocationTests
         public int Frames { get; set; }
 
         public int Joins { get; set; }
+
+        public bool SawStrike { get; set; }
+
+        public bool SawResult { get; set; }
     }
 
     /// <summary>Reads the bytes the thread allocated from one late update to the next, which is one whole frame.</summary>
@@ -62,34 +67,43 @@ public sealed class RunAllocationTests
     {
         private long _last;
         private int _run;
-        private int _playFrames;
+        private int _runFrames = -1;
         private int _lastCount;
-        private bool _wasPlaying;
+        private bool _resultSeen;
 
         public Meter Meter { get; set; } = null!;
 
         protected override void LateUpdate()
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread() - _last;
-            var view = MainView.m_this is { IsDestroyed: false } main ? main.m_GameView : null;
-            var playing = view is { m_IsPlay: true, m_IsAim: false };
-            if (playing && !_wasPlaying && view!.m_RoleCount == 0)
+            var main = MainView.m_this is { IsDestroyed: false } live ? live : null;
+            var view = main?.m_GameView;
+            var result = main != null && main.m_ResultView.gameObject.activeSelf;
+            if (_runFrames < 0 && view is { m_IsPlay: true, m_RoleCount: 0 })
             {
                 _run++;
-                _playFrames = 0;
+                _runFrames = 0;
+                _resultSeen = false;
+            }
+            else if (_runFrames >= 0 && _resultSeen && !result)
+            {
+                // The tap that leaves the result screen clears this level and builds the next one.
+                _runFrames = -1;
             }
 
-            if (playing && _run == 2 && ++_playFrames > 60)
+            if (_runFrames >= 0 && ++_runFrames > 60 && _run == 2)
             {
                 Meter.Frames++;
                 Meter.Joins += view!.m_RoleCount > _lastCount ? 1 : 0;
+                Meter.SawStrike |= view.m_IsAim;
+                Meter.SawResult |= result;
                 if (bytes > 0 && Meter.Allocating.Count < 32)
                 {
-                    Meter.Allocating.Add($"{bytes} bytes in frame {_playFrames} at count {view.m_RoleCount}");
+                    Meter.Allocating.Add($"{bytes} bytes in frame {_runFrames} at count {view.m_RoleCount}");
                 }
             }
 
-            _wasPlaying = playing;
+            _resultSeen |= result;
             _lastCount = view?.m_RoleCount ?? 0;
             _last = GC.GetAllocatedBytesForCurrentThread();
         }
