@@ -32,6 +32,13 @@ public sealed class LoadingWarmup : MonoBehaviour
     private static readonly string[] RunMaterials = ["Material/gray", "Material/wall", "pangzi/Material_pangzi/pangzi2", "pangzi/Material_pangzi/pangzi3"];
     private static readonly string[] RunPictures = ["Texture/Ui/en/Game/dodge", "Texture/Ui/en/Game/hit", "Texture/Ui/cn/Game/dodge", "Texture/Ui/cn/Game/hit"];
 
+    // The pictures of the screens a run ends on, so a first loss late in a session reads no file either.
+    private static readonly string[] EndPictures =
+    [
+        "Texture/Ui/en/Result/win", "Texture/Ui/cn/Result/win", "Texture/Ui/en/Fail/failure", "Texture/Ui/cn/Fail/failure",
+        "Texture/Ui/en/Fail/continue", "Texture/Ui/cn/Fail/continue",
+    ];
+
     // Sound objects at once in a quick string of joins and smashes, with room to spare.
     private const int SoundObjects = 24;
 
@@ -83,6 +90,11 @@ public sealed class LoadingWarmup : MonoBehaviour
             }
 
             foreach (var picture in RunPictures)
+            {
+                Resources.Load<Sprite>(picture);
+            }
+
+            foreach (var picture in EndPictures)
             {
                 Resources.Load<Sprite>(picture);
             }

@@ -23,8 +23,11 @@ public sealed partial class PhysicsWorld
     private static readonly string[] StepLists = ["islandRanges", "sortedContacts", "dispatchArbiters", "retiredArbiters"];
     private static readonly string[] StepBags = ["deferredArbiters", "brokenArbiters"];
 
-    // Hits one sweep of a fast body (the ball, with continuous collision) has room for.
+    // Hits one sweep of a fast body (the ball, with continuous collision) has room for, and shapes swept at
+    // once (the ball and the pieces it strikes within a step).
     private const int SweepHitRoom = 32;
+    private const int SweepRoomCount = 24;
+    private static readonly string[] SweepStores = ["ccdBodies", "ccdBodySet", "ccdShapes", "ccdContacts", "ccdPairs"];
 
     private readonly BodyRoom? _room = BodyRoom.Find();
     private readonly SweepRoom? _sweeps = SweepRoom.Find();
@@ -139,6 +142,35 @@ public sealed partial class PhysicsWorld
     /// four and grows when the ball sweeps past more shapes at once, deep into a level. Only a step that made
     /// new queries costs anything here; a Jitter without these internals is left as it is.
     /// </summary>
+    /// <summary>
+    /// Makes the sweep queries ahead, each with room for its hits, and gives the lists of bodies and shapes
+    /// that sweep room too. Jitter sweeps the ball's shape and, within a step, every body the ball strikes
+    /// (a wall's pieces), and makes a query for each shape more than it ever swept at once.
+    /// </summary>
+    private void ReserveSweeps()
+    {
+        const BindingFlags Inside = BindingFlags.NonPublic | BindingFlags.Instance;
+        foreach (var name in SweepStores)
+        {
+            var store = typeof(World).GetField(name, Inside)?.GetValue(_world);
+            store?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(store, [SweepRoomCount]);
+        }
+
+        if (_sweeps?.Queries.GetValue(_world) is not IList queries)
+        {
+            return;
+        }
+
+        var type = _sweeps.Queries.FieldType.GetGenericArguments()[0];
+        while (queries.Count < SweepRoomCount
+            && Activator.CreateInstance(type, Inside | BindingFlags.Public, null, [_world], null) is { } query)
+        {
+            queries.Add(query);
+        }
+
+        ReserveSweepHits();
+    }
+
     private void ReserveSweepHits()
     {
         if (_sweeps?.Queries.GetValue(_world) is not IList queries)

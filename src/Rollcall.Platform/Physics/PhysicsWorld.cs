@@ -47,6 +47,7 @@ public sealed partial class PhysicsWorld : IDisposable
         Array.Fill(_layerCollisions, uint.MaxValue);
         SizePairTable(_world.DynamicTree, PairSlots);
         ReserveContacts(_world);
+        ReserveSweeps();
     }
 
     /// <summary>

@@ -8,17 +8,19 @@ using Rollcall.Testing;
 
 namespace Rollcall.Game.Tests.Autopilot;
 
-/// <summary>The busiest level played by the pilot makes no garbage once the game has played it once.</summary>
+/// <summary>The first level and the busiest one, played by the pilot, make no garbage once the game has played them once.</summary>
 public sealed class RunAllocationTests
 {
-    [Fact]
-    public void A_second_run_of_the_busiest_level_allocates_nothing_from_its_first_second_until_its_result_screen_is_left()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(41)]
+    public void A_second_run_allocates_nothing_from_its_first_second_until_its_result_screen_is_left(int level)
     {
         GameReset.All();
         MainView.m_this = null;
         using var folder = new TempFolder();
         var meter = new Meter();
-        var options = new AutoplayOptions { Levels = [41, 41], Seed = 1, Folders = AppFolders.Under(folder.Path) };
+        var options = new AutoplayOptions { Levels = [level, level], Seed = 1, Folders = AppFolders.Under(folder.Path) };
         options = options with { OpenHost = input => Open(options, input, meter) };
         var runs = new List<RunRecord>();
         try
@@ -32,8 +34,8 @@ public sealed class RunAllocationTests
         }
 
         Assert.Equal(2, runs.Count);
-        Assert.All(runs, run => Assert.True(run.won, "the pilot lost level 41"));
-        Assert.True(meter.Frames > 1200, $"only {meter.Frames} frames measured");
+        Assert.All(runs, run => Assert.True(run.won, $"the pilot lost level {level}"));
+        Assert.True(meter.Frames > 800, $"only {meter.Frames} frames measured");
         Assert.True(meter.Joins > 20, $"only {meter.Joins} joins measured");
         Assert.True(meter.SawStrike && meter.SawResult, "the measured frames missed the strike or the result screen");
         Assert.Equal(string.Empty, string.Join(", ", meter.Allocating));

@@ -42,6 +42,15 @@ public sealed class LoadingWarmupTests : IDisposable
         Assert.All(new[] { "Sound/role", "Sound/broken", "Sound/boom", "Sound/speed", "Sound/success" }, sound =>
             Assert.True(sounds.TryGetValue(sound, out var clip) && clip.m_audioData != null, $"{sound} is not read before the first run"));
         Assert.True(PoolManager.Pools[AudioController.PoolName].CountResting >= 24, "too few sound objects ready for a busy moment");
+
+        // The end screens' pictures are read already: asking for one again reads no file and makes nothing.
+        Assert.All(new[] { "Texture/Ui/en/Fail/failure", "Texture/Ui/cn/Fail/continue", "Texture/Ui/en/Result/win" }, picture =>
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var sprite = ResourcesLoad.Load<Rollcall.Platform.Content.Sprite>(picture);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.NotNull(sprite);
+        });
         Assert.True(rehearsal.Gathered >= 8, $"the ball gathered {rehearsal.Gathered} followers");
         Assert.All(pieces, p => Assert.False(p.isKinematic));
         Assert.Contains(pieces, p => p.transform.position.Y < wallHeight - 0.5f || Math.Abs(p.velocity.Z) > 0.5f);
