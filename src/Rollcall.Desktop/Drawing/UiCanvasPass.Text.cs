@@ -7,7 +7,8 @@ internal sealed partial class UiCanvasPass
 {
     private readonly (int Start, int Length, float Width)[] _lines = new (int, int, float)[64];
 
-    private void DrawText(in UiDrawItem item, DrawContext context)
+    // False when the laid-out lines lie wholly outside visible (canvas pixels, y up), and nothing was drawn.
+    private bool DrawText(in UiDrawItem item, DrawContext context, Rollcall.Platform.UI.Rect visible)
     {
         var label = item.Text!;
         var text = label.characters;
@@ -47,6 +48,26 @@ internal sealed partial class UiCanvasPass
             1 => top + ((rect.height - blockHeight) * 0.5f),
             _ => top + rect.height - blockHeight,
         };
+        // The block's box with a letter's size all round, for glyphs that overhang their advance and line,
+        // the outline's reach and the bold pass.
+        var reachX = size + (item.Outline is { } edgeOf ? MathF.Abs(edgeOf.effectDistance.X) : 0f) + MathF.Max(1f, size / 28f);
+        var reachY = size + (item.Outline is { } edgeOfY ? MathF.Abs(edgeOfY.effectDistance.Y) : 0f);
+        var left = float.MaxValue;
+        var right = float.MinValue;
+        for (var i = 0; i < lineCount; i++)
+        {
+            var x = rect.x + ((rect.width - _lines[i].Width) * column * 0.5f);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + _lines[i].Width);
+        }
+
+        var bottomUp = context.CanvasHeight - (y + blockHeight);
+        var topUp = context.CanvasHeight - y;
+        if (lineCount == 0 || right + reachX < visible.x || left - reachX > visible.xMax || topUp + reachY < visible.y || bottomUp - reachY > visible.yMax || visible.width <= 0f || visible.height <= 0f)
+        {
+            return false;
+        }
+
         var color = SceneRenderer.ToRaylib(item.Color);
         if (item.Outline is { } outline)
         {
@@ -73,6 +94,8 @@ internal sealed partial class UiCanvasPass
             // The game font has no bold face: a second pass a hair to the right thickens the strokes.
             DrawLines(text, context, rect, column, y, lineHeight, lineCount, size, color, new Vector2(MathF.Max(1f, size / 28f), 0f));
         }
+
+        return true;
     }
 
     private void DrawLines(ReadOnlySpan<char> text, DrawContext context, Rollcall.Platform.UI.Rect rect, int column, float y, float lineHeight, int lineCount, float size, Raylib_cs.Color color, Vector2 shift)

@@ -9,6 +9,8 @@ namespace Rollcall.Desktop.Drawing;
 /// <summary>
 /// Draws the UI canvases over the scene: images (sprite region, fill, colour and alpha, rotation,
 /// clipping) and texts, from the toolkit's draw list. Canvas pixels have y up; raylib's have y down.
+/// A graphic that lies wholly outside the canvas or its clip (the shop's other pages) is not drawn at all:
+/// the scissor would drop its pixels anyway, but not the cost of sending and setting it up.
 /// </summary>
 internal sealed partial class UiCanvasPass : ICanvasPass, IDisposable
 {
@@ -25,6 +27,8 @@ internal sealed partial class UiCanvasPass : ICanvasPass, IDisposable
         var clipping = false;
         var modelRun = false;
         PRect clip = default;
+        var canvas = new PRect(0f, 0f, context.CanvasWidth, context.CanvasHeight);
+        var visible = canvas;
         for (var i = 0; i < _list.Count; i++)
         {
             ref readonly var item = ref _list[i];
@@ -37,6 +41,7 @@ internal sealed partial class UiCanvasPass : ICanvasPass, IDisposable
 
                 clipping = item.HasClip;
                 clip = item.ClipRect;
+                visible = clipping ? Overlap(clip, canvas) : canvas;
                 if (clipping)
                 {
                     var top = context.CanvasHeight - clip.yMax;
@@ -56,11 +61,16 @@ internal sealed partial class UiCanvasPass : ICanvasPass, IDisposable
             modelRun = false;
             if (item.Kind == UiDrawKind.Image)
             {
+                if (!Reaches(item, visible))
+                {
+                    continue;
+                }
+
                 DrawImage(item, context);
             }
-            else
+            else if (!DrawText(item, context, visible))
             {
-                DrawText(item, context);
+                continue;
             }
 
             Drawn++;
@@ -73,6 +83,30 @@ internal sealed partial class UiCanvasPass : ICanvasPass, IDisposable
     }
 
     public void Dispose() => _models.Dispose();
+
+    // The part two rectangles share; of zero size when they do not meet.
+    private static PRect Overlap(PRect a, PRect b)
+    {
+        var x = MathF.Max(a.x, b.x);
+        var y = MathF.Max(a.y, b.y);
+        return new PRect(x, y, MathF.Max(0f, MathF.Min(a.xMax, b.xMax) - x), MathF.Max(0f, MathF.Min(a.yMax, b.yMax) - y));
+    }
+
+    /// <summary>True when an image may cover a pixel of <paramref name="visible"/> (canvas pixels, y up); a turned one by the circle it turns in.</summary>
+    internal static bool Reaches(in UiDrawItem item, PRect visible)
+    {
+        var r = item.DrawRect;
+        if (item.Rotation != 0f)
+        {
+            var dx = MathF.Max(MathF.Abs(r.x - item.Pivot.X), MathF.Abs(r.xMax - item.Pivot.X));
+            var dy = MathF.Max(MathF.Abs(r.y - item.Pivot.Y), MathF.Abs(r.yMax - item.Pivot.Y));
+            var reach = MathF.Sqrt((dx * dx) + (dy * dy));
+            r = new PRect(item.Pivot.X - reach, item.Pivot.Y - reach, 2f * reach, 2f * reach);
+        }
+
+        // A pixel's edge counts: the scissor and the rasteriser decide about the last one.
+        return r.xMax >= visible.x && r.x <= visible.xMax && r.yMax >= visible.y && r.y <= visible.yMax && visible.width > 0f && visible.height > 0f;
+    }
 
     private static void DrawImage(in UiDrawItem item, DrawContext context)
     {
