@@ -37,20 +37,30 @@ internal static class PreferenceFormat
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
-            writer.WriteStartObject();
-            WriteSection(writer, values, extras, Strings, PreferenceKind.Text);
-            WriteSection(writer, values, extras, Ints, PreferenceKind.Integer);
-            WriteSection(writer, values, extras, Floats, PreferenceKind.Real);
-            foreach (var (name, raw) in extras.Sections)
-            {
-                writer.WritePropertyName(name);
-                writer.WriteRawValue(raw, skipInputValidation: true);
-            }
-
-            writer.WriteEndObject();
+            Write(writer, values, extras);
         }
 
         return buffer.ToArray();
+    }
+
+    /// <summary>A writer of the file's form, to be kept and <see cref="Utf8JsonWriter.Reset(System.Buffers.IBufferWriter{byte})"/> for each write.</summary>
+    public static Utf8JsonWriter Writer(System.Buffers.IBufferWriter<byte> into) => new(into, WriterOptions);
+
+    /// <summary>Writes the file's text through <paramref name="writer"/> and flushes it.</summary>
+    public static void Write(Utf8JsonWriter writer, Dictionary<string, PreferenceValue> values, PreferenceExtras extras)
+    {
+        writer.WriteStartObject();
+        WriteSection(writer, values, extras, Strings, PreferenceKind.Text);
+        WriteSection(writer, values, extras, Ints, PreferenceKind.Integer);
+        WriteSection(writer, values, extras, Floats, PreferenceKind.Real);
+        foreach (var (name, raw) in extras.Sections)
+        {
+            writer.WritePropertyName(name);
+            writer.WriteRawValue(raw, skipInputValidation: true);
+        }
+
+        writer.WriteEndObject();
+        writer.Flush();
     }
 
     /// <summary>Reads a whole file; false when it is not a preference file (bad JSON or bytes, not an object of objects).</summary>

@@ -5,9 +5,9 @@ namespace Rollcall.Platform.Storage;
 
 public sealed partial class PreferenceStore
 {
-    internal string TemporaryPath => FilePath + ".tmp";
+    internal string TemporaryPath { get; }
 
-    private string NewBackupPath => BackupPath + ".new";
+    private string NewBackupPath { get; }
 
     /// <summary>
     /// Replaces the file durably: the new text goes to a temporary file in the same folder and reaches
@@ -16,10 +16,12 @@ public sealed partial class PreferenceStore
     /// available it is renamed to the backup, and a kill between the two renames leaves the backup,
     /// which the load falls back to.
     /// </summary>
-    private void WriteFile(byte[] bytes)
+    private void WriteFile(ReadOnlySpan<byte> bytes)
     {
         Directory.CreateDirectory(Folder);
-        using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+
+        // Unbuffered: the text is written in one call from its own buffer.
+        using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
         {
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);

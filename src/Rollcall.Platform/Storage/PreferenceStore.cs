@@ -19,11 +19,18 @@ public sealed partial class PreferenceStore
     /// <summary>Largest preference file read; a bigger one is set aside unread.</summary>
     public const long DefaultMaxFileBytes = 16L * 1024 * 1024;
 
+    // The file's text is written into a buffer kept from write to write, so a save makes no copy of it.
+    private readonly System.Buffers.ArrayBufferWriter<byte> _fileText = new(4096);
+    private System.Text.Json.Utf8JsonWriter? _fileWriter;
+
     private PreferenceStore(string folder, long maxFileBytes)
     {
         MaxFileBytes = maxFileBytes;
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
+        BackupPath = FilePath + ".bak";
+        TemporaryPath = FilePath + ".tmp";
+        NewBackupPath = BackupPath + ".new";
     }
 
     /// <summary>Largest file the store reads.</summary>
@@ -35,7 +42,7 @@ public sealed partial class PreferenceStore
     /// <summary>The preference file.</summary>
     public string FilePath { get; }
 
-    public string BackupPath => FilePath + ".bak";
+    public string BackupPath { get; }
 
     /// <summary>Saves that failed since the store opened; the game tells the player once it is above 0.</summary>
     public int FailedSaves { get; private set; }
@@ -154,7 +161,18 @@ public sealed partial class PreferenceStore
 
         try
         {
-            WriteFile(PreferenceFormat.Write(_values, _extras));
+            _fileText.ResetWrittenCount();
+            if (_fileWriter == null)
+            {
+                _fileWriter = PreferenceFormat.Writer(_fileText);
+            }
+            else
+            {
+                _fileWriter.Reset(_fileText);
+            }
+
+            PreferenceFormat.Write(_fileWriter, _values, _extras);
+            WriteFile(_fileText.WrittenSpan);
             _dirty = false;
             return true;
         }

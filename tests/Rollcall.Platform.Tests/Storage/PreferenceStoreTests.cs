@@ -64,6 +64,25 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_write_makes_no_copy_of_the_files_text()
+    {
+        var store = PreferenceStore.Open(_folder.Path);
+        var big = new string('x', 8000);
+        string[] values = [big + "1", big + "2", big + "3"];
+        store.SetString("SaveData", values[0]);
+        store.SetString("SaveData", values[1]);
+
+        // The text is built in a buffer kept from write to write: what remains is the file calls' own small change.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        store.SetString("SaveData", values[2]);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(bytes, 0, 2048);
+        Assert.Equal(values[2], PreferenceStore.Open(_folder.Path).GetString("SaveData"));
+        Assert.Contains(values[1], File.ReadAllText(PrefsPath + ".bak"), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_half_written_temporary_file_is_ignored_and_the_last_profile_read()
     {
         var store = PreferenceStore.Open(_folder.Path);
