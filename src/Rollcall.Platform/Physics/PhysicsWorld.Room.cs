@@ -8,9 +8,10 @@ namespace Rollcall.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    // Touches a moving body has room for from the start, and bodies its island holds; a static body (a
-    // floor piece under a pile of wall pieces and dropped followers) has room for more touches.
-    private const int BodyTouchRoom = 8;
+    // Touches a moving body has room for from the start (a wall piece in a pile of pieces and dropped
+    // followers touches a dozen), and bodies its island holds; a static body (a floor piece under such a
+    // pile) has room for more touches.
+    private const int BodyTouchRoom = 24;
     private const int StaticTouchRoom = 48;
     private const int IslandRoom = 32;
 
