@@ -6,7 +6,8 @@ namespace Rollcall.Game.Engine;
 /// <summary>
 /// Reads the level templates while the loading screen shows, a few a frame, so the first level neither
 /// parses its stage pieces nor its common pieces mid-run (the store keeps every template it has read);
-/// then the sounds of a run, enough sound objects for its busiest moment, and what obstacles switch to.
+/// then the sounds of a run, enough sound objects for its busiest moment, what obstacles switch to, and the
+/// writing of the profile (without saving it).
 /// </summary>
 public sealed class LoadingWarmup : MonoBehaviour
 {
@@ -84,6 +85,7 @@ public sealed class LoadingWarmup : MonoBehaviour
             }
 
             AudioController.Instance.PrepareObjects(SoundObjects);
+            Rollcall.Game.State.SaveDataManager.Instance.WarmUp();
             foreach (var material in RunMaterials)
             {
                 Resources.Load<Material>(material);

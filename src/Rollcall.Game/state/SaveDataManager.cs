@@ -76,6 +76,13 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
         LocalDataManager.Instance.setStringValue(SaveKey, new string(json));
     }
 
+    /// <summary>
+    /// Writes the record it holds into the save buffer and leaves it there, touching no file and no profile:
+    /// the serializer, its writer and the buffers are made and warmed while the loading screen shows, not at
+    /// the first save in the middle of the game (a first win's result screen).
+    /// </summary>
+    public void WarmUp() => WriteJson();
+
     /// <summary>The current record as <see cref="ToJson"/> writes it, in a buffer that the next save reuses.</summary>
     private ReadOnlySpan<char> WriteJson()
     {
