@@ -5,8 +5,8 @@ namespace Rollcall.Game.Effects;
 /// <summary>
 /// The run's one-shot particle effects (the target's burst, the glass of a missed flight, the side walls'
 /// sparks). Copies are made while a run is set up and handed out again, so an effect started mid-run makes no
-/// object. A copy goes back to the pool after its lifetime, or once its particles are gone when it has none, and
-/// when the next run is set up. A copy handed out again plays exactly as a new one would (see
+/// object. A copy goes back to the pool at the end of its lifetime when it is given one, or else once its
+/// particles are gone, and in any case when the next run is set up. A copy handed out again plays exactly as a new one would (see
 /// <see cref="ParticleSystem"/>). The copies live under the pool's object, placed in the world where they play.
 /// </summary>
 public sealed class EffectPool

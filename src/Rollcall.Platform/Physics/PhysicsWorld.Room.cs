@@ -138,12 +138,6 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Gives each sweep query Jitter made in the last step room for more hits. Jitter makes a query for each
-    /// shape of a body with continuous collision and keeps it, with a list of hits that starts with room for
-    /// four and grows when the ball sweeps past more shapes at once, deep into a level. Only a step that made
-    /// new queries costs anything here; a Jitter without these internals is left as it is.
-    /// </summary>
-    /// <summary>
     /// Makes the sweep queries ahead, each with room for its hits, and gives the lists of bodies and shapes
     /// that sweep room too. Jitter sweeps the ball's shape and, within a step, every body the ball strikes
     /// (a wall's pieces), and makes a query for each shape more than it ever swept at once.
@@ -172,6 +166,12 @@ public sealed partial class PhysicsWorld
         ReserveSweepHits();
     }
 
+    /// <summary>
+    /// Gives each sweep query Jitter made in the last step room for more hits. Jitter makes a query for each
+    /// shape of a body with continuous collision and keeps it, with a list of hits that starts with room for
+    /// four and grows when the ball sweeps past more shapes at once, deep into a level. Only a step that made
+    /// new queries costs anything here; a Jitter without these internals is left as it is.
+    /// </summary>
     private void ReserveSweepHits()
     {
         if (_sweeps?.Queries.GetValue(_world) is not IList queries)
