@@ -26,6 +26,7 @@ public static class GameReset
         Rollcall.Game.Audio.AudioManager.Reset();
         Rollcall.Game.Audio.GameSet.Reset();
         GameManager.LanguageOverride = null;
+        Rollcall.Game.Settings.GameSettings.Reset();
         Rollcall.Game.Assets.AssetBundleManager.Reset();
         Rollcall.Game.Assets.TXTFileLoader.Reset();
     }

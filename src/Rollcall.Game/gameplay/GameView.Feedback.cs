@@ -75,18 +75,35 @@ public sealed partial class GameView
     /// <summary>A short shake of the camera: a wall smashed, a figure knocked over, a bullseye.</summary>
     public void Shake()
     {
+        if (Settings.GameSettings.Current.ReduceMotion)
+        {
+            return;
+        }
+
         Main.m_MainCamera.GetComponent<CameraShark>()?.doShark();
     }
 
     /// <summary>A hit felt: the picture holds for <paramref name="holdFrames"/> frames, then the camera shakes.</summary>
     public void Impact(int holdFrames)
     {
-        if (HitPauses)
+        if (HitPauses && !Settings.GameSettings.Current.ReduceMotion)
         {
             Main.m_MainCamera.GetComponent<Camera>()?.HoldPicture(holdFrames);
         }
 
         Shake();
+    }
+
+    /// <summary>Larger HUD text: the run's count and level numbers grow by a quarter while the setting is on.</summary>
+    public const float LargerHudScale = 1.25f;
+
+    /// <summary>Applies the comfort settings that the run's HUD shows.</summary>
+    public void ApplyComfort()
+    {
+        var scale = Settings.GameSettings.Current.LargerHudText ? new Vector3(LargerHudScale, LargerHudScale, 1f) : Vector3.One;
+        m_txtRole.transform.localScale = scale;
+        m_txtNowLv.transform.localScale = scale;
+        m_txtNextLv.transform.localScale = scale;
     }
 
     private void ResetFeedback()

@@ -26,6 +26,12 @@ public sealed partial class GameView
     {
         var now = Input.mousePosition;
         var dx = now.X - m_TouchSPos.X;
+        var sensitivity = Settings.GameSettings.Current.DragSensitivity;
+        if (sensitivity != 100)
+        {
+            dx *= sensitivity / 100f;
+        }
+
         m_Player.PlayerMove(dx / m_MoveScale);
         m_TouchSPos = now;
     }

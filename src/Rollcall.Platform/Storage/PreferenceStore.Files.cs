@@ -16,41 +16,71 @@ public sealed partial class PreferenceStore
     /// available it is renamed to the backup, and a kill between the two renames leaves the backup,
     /// which the load falls back to.
     /// </summary>
-    private void WriteFile(ReadOnlySpan<byte> bytes)
+    private void WriteFile(ReadOnlySpan<byte> bytes) => WriteDurably(FilePath, BackupPath, bytes);
+
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="bytes"/> the way the preference file is written:
+    /// a temporary file beside it flushed to disk, then one rename; the old file becomes
+    /// <paramref name="backupPath"/>. A failed write leaves the old file and no temporary one.
+    /// </summary>
+    public static void WriteAtomically(string path, string backupPath, ReadOnlySpan<byte> bytes)
     {
-        Directory.CreateDirectory(Folder);
+        try
+        {
+            WriteDurably(path, backupPath, bytes);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(path + ".tmp");
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+            }
+
+            throw;
+        }
+    }
+
+    private static void WriteDurably(string path, string backupPath, ReadOnlySpan<byte> bytes)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var temporaryPath = path + ".tmp";
+        var newBackupPath = backupPath + ".new";
+        Directory.CreateDirectory(folder);
 
         // Unbuffered: the text is written in one call from its own buffer.
-        using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
         {
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
         }
 
-        if (!File.Exists(FilePath))
+        if (!File.Exists(path))
         {
-            File.Move(TemporaryPath, FilePath, overwrite: true);
+            File.Move(temporaryPath, path, overwrite: true);
         }
         else if (OperatingSystem.IsWindows())
         {
-            File.Replace(TemporaryPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            File.Replace(temporaryPath, path, backupPath, ignoreMetadataErrors: true);
         }
         else
         {
-            File.Delete(NewBackupPath);
-            if (UnixFiles.TryLink(FilePath, NewBackupPath))
+            File.Delete(newBackupPath);
+            if (UnixFiles.TryLink(path, newBackupPath))
             {
-                File.Move(NewBackupPath, BackupPath, overwrite: true);
+                File.Move(newBackupPath, backupPath, overwrite: true);
             }
             else
             {
-                File.Move(FilePath, BackupPath, overwrite: true);
+                File.Move(path, backupPath, overwrite: true);
             }
 
-            File.Move(TemporaryPath, FilePath, overwrite: true);
+            File.Move(temporaryPath, path, overwrite: true);
         }
 
-        UnixFiles.FlushFolder(Folder);
+        UnixFiles.FlushFolder(folder);
     }
 
     // A write that failed (a full disk) leaves no half file behind; the file and its backup stay as they were.
