@@ -76,7 +76,8 @@ internal sealed class DesktopShell : MonoBehaviour
         {
             main.m_PauseView.ShowView();
             paused = true;
-            Debug.Log(minimised ? "Run paused: window minimised" : focusLost ? "Run paused: focus lost" : "Run paused by the player");
+            Debug.Log(minimised ? "Run paused: window minimised" : focusLost ? "Run paused: focus lost"
+                : $"Run paused by the player, the ball at x {game.m_Player.transform.position.X.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)}");
         }
         else if (playing && paused && (pauseKey || StartKey(input, keys)))
         {

@@ -224,9 +224,11 @@ internal sealed class RaylibInput : IInputSource
             return 0f;
         }
 
-        var lean = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-        return MathF.Abs(lean) < deadZone ? 0f : Math.Clamp(lean, -1f, 1f);
+        return Lean(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), deadZone);
     }
+
+    /// <summary>The stick's lean as it steers: none inside the dead zone, else the lean, at most full.</summary>
+    internal static float Lean(float raw, float deadZone) => MathF.Abs(raw) < deadZone ? 0f : Math.Clamp(raw, -1f, 1f);
 
     // While the demo owns the pointer the player's clicks are still noticed (they end the demo), then dropped.
     private bool TakeMousePresses()

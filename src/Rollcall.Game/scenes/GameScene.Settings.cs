@@ -54,7 +54,7 @@ public static partial class GameScene
         view.m_Close = SceneKit.KitButton("Close", card, Middle, new Vector2(0f, -500f), new Vector2(320f, 96f), KitTone.Green, view.ClickClose, caption: string.Empty, fontSize: 40);
 
         // The key prompt covers the card's middle, so the rows under it cannot be pressed while it waits.
-        var prompt = SceneKit.Panel("KeyPrompt", card, new Color(0.1f, 0.08f, 0.2f, 0.55f));
+        var prompt = SceneKit.Panel("KeyPrompt", screen, new Color(0.1f, 0.08f, 0.2f, 0.55f));
         var plate = SceneKit.Card("Plate", prompt, Middle, new Vector2(0f, 40f), new Vector2(580f, 300f));
         view.m_PromptText = SceneKit.Text("Text", plate.transform, Middle, new Vector2(0f, 40f), new Vector2(520f, 90f), string.Empty, 40, SceneKit.Ink);
         view.m_PromptText.fontStyle = FontStyle.Bold;
@@ -73,8 +73,7 @@ public static partial class GameScene
     private static SettingsRowView BuildSettingRow(SettingsView view, RectTransform card, SettingRow row, int page)
     {
         var root = SceneKit.Rect("Row" + row, card, Middle, Vector2.Zero, new Vector2(630f, 86f));
-        var focus = SceneKit.Image("Focus", root, Middle, Vector2.Zero, new Vector2(630f, 86f), Color.clear, SceneKit.KitFolder + "inset");
-        focus.type = Image.Type.Sliced;
+        var focus = SceneKit.Image("Focus", root, Middle, Vector2.Zero, new Vector2(630f, 86f), Color.clear);
         focus.raycastTarget = false;
         var label = SceneKit.Text("Label", root, SceneKit.Anchor(0f, 0.5f), new Vector2(160f, 0f), new Vector2(300f, 70f), string.Empty, 32, SceneKit.Ink, TextAnchor.MiddleLeft);
         SceneKit.FitText(label, 32);

@@ -10,9 +10,9 @@ public sealed partial class SettingsView
     private const int SensitivityStep = 10;
     private const int DeadZoneStep = 5;
 
-    private static readonly Color FocusColour = new(1f, 0.78f, 0.2f, 0.55f);
+    private static readonly Color FocusColour = new(1f, 0.8f, 0.25f, 0.5f);
     private static readonly Color TabOn = Color.white;
-    private static readonly Color TabOff = new(0.62f, 0.62f, 0.7f, 1f);
+    private static readonly Color TabOff = new(0.5f, 0.5f, 0.6f, 1f);
 
     /// <summary>Changes the row's setting a step down (-1) or up (+1): a slider by its step, a choice to its previous or next value.</summary>
     public void Change(SettingsRowView row, int direction)
@@ -253,8 +253,8 @@ public sealed partial class SettingsView
     }
 
     /// <summary>Top of the first row and the step between rows, in the card's units.</summary>
-    public const float RowTop = 250f;
-    public const float RowHeight = 96f;
+    public const float RowTop = 322f;
+    public const float RowHeight = 90f;
 
     private static float SliderFraction(PlayerSettings settings, SettingRow row) => row switch
     {

@@ -292,11 +292,11 @@ public sealed partial class SettingsView : MonoBehaviour
                     break;
                 case BindResult.Conflict:
                     var other = Settings.Keys.UsedBy(key, action) ?? action;
-                    m_PromptHint.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, SettingsTexts.Get(language, "conflict"), SettingsTexts.Get(language, RowKey(other)));
+                    m_PromptHint.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, SettingsTexts.Get(language, "conflict"), SettingsTexts.Get(language, RowKey(other))) + "  ·  " + SettingsTexts.Get(language, "promptHint");
                     Debug.Log($"Key {key} refused for {action}: it does {other}");
                     break;
                 default:
-                    m_PromptHint.text = SettingsTexts.Get(language, "reserved");
+                    m_PromptHint.text = SettingsTexts.Get(language, "reserved") + "  ·  " + SettingsTexts.Get(language, "promptHint");
                     Debug.Log($"Key {key} refused for {action}: reserved");
                     break;
             }

@@ -66,7 +66,7 @@ public sealed class InputWindowTests
     }
 
     // Starts the game, waits for its home screen, focuses it, runs the xdotool steps ($w is the window) and gives back the log file.
-    private static string Play(string options, string steps)
+    internal static string Play(string options, string steps)
     {
         using var folder = new TempFolder();
         var file = XvfbRun.LogFile(folder.Path);
