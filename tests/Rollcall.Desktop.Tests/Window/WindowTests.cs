@@ -47,7 +47,24 @@ public sealed class WindowTests(XvfbServer x) : IClassFixture<XvfbServer>
             Raylib.UnloadImage(image);
         }
 
-        Assert.True(File.Exists(Path.Combine(folder.Path, "data", "window.json")) || Directory.EnumerateFiles(folder.Path, "window.json", SearchOption.AllDirectories).Any(), "the window size was not remembered");
+        Assert.True(File.Exists(Path.Combine(folder.Path, "config", "window.json")), "the window placement was not remembered in the config folder");
+    }
+
+    [WindowFact]
+    public void A_remembered_window_too_big_for_the_monitor_opens_at_a_size_that_fits()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.Combine("config"));
+        File.WriteAllText(folder.Combine("config", "window.json"), "{\"Width\":16384,\"Height\":16384,\"Fullscreen\":false,\"X\":-9000,\"Y\":0}");
+
+        var (code, log) = RunInXvfb(folder.Path, $"dotnet '{Executable}' --data-dir '{folder.Path}' --frames 5");
+
+        Assert.True(code == 0, log);
+        Assert.Contains("does not fit the monitors now", log, StringComparison.Ordinal);
+        var saved = File.ReadAllText(folder.Combine("config", "window.json"));
+        var placement = System.Text.Json.JsonSerializer.Deserialize<Rollcall.Desktop.Window.WindowPlacement>(saved)!;
+        Assert.True(placement.Width <= 1280 && placement.Height <= 1024, saved);
+        Assert.True(placement.X is >= 0 and < 1280 && placement.Y is >= 0 and < 1024, saved);
     }
 
     [WindowFact(NeedsKeys = true)]
