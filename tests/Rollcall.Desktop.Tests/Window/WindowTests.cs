@@ -57,7 +57,7 @@ public sealed class WindowTests(XvfbServer x) : IClassFixture<XvfbServer>
         Directory.CreateDirectory(folder.Combine("config"));
         File.WriteAllText(folder.Combine("config", "window.json"), "{\"Width\":16384,\"Height\":16384,\"Fullscreen\":false,\"X\":-9000,\"Y\":0}");
 
-        var (code, log) = RunInXvfb(folder.Path, $"dotnet '{Executable}' --data-dir '{folder.Path}' --frames 5");
+        var (code, log) = _x.Run(folder.Path, XvfbServer.Game(folder.Path, "--frames 5"), showcase: true);
 
         Assert.True(code == 0, log);
         Assert.Contains("does not fit the monitors now", log, StringComparison.Ordinal);
