@@ -150,6 +150,7 @@ public sealed partial class SettingsView : MonoBehaviour
         _page = Math.Clamp(page, 0, PageCount - 1);
         _focus = 0;
         Refresh();
+        Debug.Log($"Settings focus: page {_page}, place {_focus}");
     }
 
     /// <summary>Writes the settings if a change is still unsaved.</summary>
@@ -179,6 +180,7 @@ public sealed partial class SettingsView : MonoBehaviour
         var count = VisibleRowCount() + 2;
         _focus = (_focus + step + count) % count;
         Refresh();
+        Debug.Log($"Settings focus: page {_page}, place {_focus}");
     }
 
     private void Adjust(int direction)

@@ -45,7 +45,7 @@ public sealed class SettingsFileTests
     public void A_hand_edited_file_with_one_bad_member_keeps_the_rest_and_warns_once(string badMember, string name)
     {
         using var game = new GameFixture(beforeLaunch: test => File.WriteAllText(
-            Path.Combine(test.DataFolder, SettingsFile.FileName),
+            Path.Combine(test.Folders.ConfigFolder, SettingsFile.FileName),
             "{\n  \"version\": 1,\n  \"effectsVolume\": 40,\n" + (name == "language" ? string.Empty : "  \"language\": \"cn\",\n")
             + "  \"highContrastNumbers\": true,\n  \"myNote\": \"keep me\",\n  " + badMember + ",\n}\n"));
         var settings = GameSettings.Current;
@@ -78,8 +78,8 @@ public sealed class SettingsFileTests
             Assert.Equal(System.Text.Encoding.UTF8.GetString(SettingsFile.Write(new PlayerSettings())), text);
         }
 
-        using var broken = new GameFixture(beforeLaunch: test => File.WriteAllText(Path.Combine(test.DataFolder, SettingsFile.FileName), "volume=3"));
-        var folder = broken.Test.DataFolder;
+        using var broken = new GameFixture(beforeLaunch: test => File.WriteAllText(Path.Combine(test.Folders.ConfigFolder, SettingsFile.FileName), "volume=3"));
+        var folder = broken.Test.Folders.ConfigFolder;
         Assert.Equal(100, GameSettings.Current.MusicVolume);
         Assert.Single(Directory.GetFiles(folder, SettingsFile.FileName + ".corrupt-*"));
         Assert.Equal("volume=3", File.ReadAllText(Directory.GetFiles(folder, SettingsFile.FileName + ".corrupt-*")[0]));
@@ -90,7 +90,7 @@ public sealed class SettingsFileTests
     {
         using var game = new GameFixture(beforeLaunch: test =>
         {
-            File.WriteAllText(Path.Combine(test.DataFolder, SettingsFile.FileName), "{\"version\": 1, \"language\": \"cn\"}");
+            File.WriteAllText(Path.Combine(test.Folders.ConfigFolder, SettingsFile.FileName), "{\"version\": 1, \"language\": \"cn\"}");
             GameManager.LanguageOverride = "en";
         });
 
