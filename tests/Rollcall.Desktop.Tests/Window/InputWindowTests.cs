@@ -69,10 +69,11 @@ public sealed class InputWindowTests(XvfbServer x) : IClassFixture<XvfbServer>
     public void Left_rebound_to_J_on_the_settings_card_with_the_keyboard_alone_steers_the_ball_left()
     {
         // F1 opens the card; up to the tabs, right twice to the controls, down three rows to "Steer left", Enter, then J.
-        var rebind = "xdotool key F1; wait_for \"$log\" 'Settings card opened'; xdotool key Up; wait_for \"$log\" 'page 0, place 0'; "
-            + "xdotool key Right; wait_for \"$log\" 'page 1, place 0'; xdotool key Right; wait_for \"$log\" 'page 2, place 0'; "
-            + "for i in 1 2 3; do xdotool key Down; wait_for \"$log\" \"page 2, place $i\"; done; "
-            + "xdotool key Return; wait_for \"$log\" 'Waiting for a key for Left'; xdotool key j; wait_for \"$log\" 'Key J bound to Left'; "
+        // A short pause after each step: two taps in neighbouring frames read as one key held down.
+        var rebind = "xdotool key F1; wait_for \"$log\" 'Settings card opened'; sleep 0.2; xdotool key Up; wait_for \"$log\" 'page 0, place 0'; sleep 0.2; "
+            + "xdotool key Right; wait_for \"$log\" 'page 1, place 0'; sleep 0.2; xdotool key Right; wait_for \"$log\" 'page 2, place 0'; sleep 0.2; "
+            + "for i in 1 2 3; do xdotool key Down; wait_for \"$log\" \"page 2, place $i\"; sleep 0.2; done; "
+            + "xdotool key Return; wait_for \"$log\" 'Waiting for a key for Left'; sleep 0.2; xdotool key j; wait_for \"$log\" 'Key J bound to Left'; sleep 0.2; "
             + "xdotool key Escape; wait_for \"$log\" 'Settings card closed'";
         var steer = "xdotool key space; wait_for \"$log\" 'Run started'; sleep 0.5; xdotool keydown j; sleep 0.8; xdotool keyup j; "
             + "xdotool key p; wait_for \"$log\" 'Run paused'";

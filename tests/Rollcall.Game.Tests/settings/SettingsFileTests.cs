@@ -44,8 +44,7 @@ public sealed class SettingsFileTests
     [InlineData("\"reduceMotion\": 1", "reduceMotion")]
     public void A_hand_edited_file_with_one_bad_member_keeps_the_rest_and_warns_once(string badMember, string name)
     {
-        using var game = new GameFixture(beforeLaunch: test => File.WriteAllText(
-            Path.Combine(test.Folders.ConfigFolder, SettingsFile.FileName),
+        using var game = new GameFixture(beforeLaunch: test => WriteSettings(test,
             "{\n  \"version\": 1,\n  \"effectsVolume\": 40,\n" + (name == "language" ? string.Empty : "  \"language\": \"cn\",\n")
             + "  \"highContrastNumbers\": true,\n  \"myNote\": \"keep me\",\n  " + badMember + ",\n}\n"));
         var settings = GameSettings.Current;
@@ -78,7 +77,7 @@ public sealed class SettingsFileTests
             Assert.Equal(System.Text.Encoding.UTF8.GetString(SettingsFile.Write(new PlayerSettings())), text);
         }
 
-        using var broken = new GameFixture(beforeLaunch: test => File.WriteAllText(Path.Combine(test.Folders.ConfigFolder, SettingsFile.FileName), "volume=3"));
+        using var broken = new GameFixture(beforeLaunch: test => WriteSettings(test, "volume=3"));
         var folder = broken.Test.Folders.ConfigFolder;
         Assert.Equal(100, GameSettings.Current.MusicVolume);
         Assert.Single(Directory.GetFiles(folder, SettingsFile.FileName + ".corrupt-*"));
@@ -90,11 +89,18 @@ public sealed class SettingsFileTests
     {
         using var game = new GameFixture(beforeLaunch: test =>
         {
-            File.WriteAllText(Path.Combine(test.Folders.ConfigFolder, SettingsFile.FileName), "{\"version\": 1, \"language\": \"cn\"}");
+            WriteSettings(test, "{\"version\": 1, \"language\": \"cn\"}");
             GameManager.LanguageOverride = "en";
         });
 
         Assert.Equal("en", GameManager.Instance.m_Language);
         Assert.Equal("cn", GameSettings.Current.Language);
+    }
+
+    // A file put in the configuration folder before the game starts, as a person would.
+    private static void WriteSettings(TestHost test, string text)
+    {
+        Directory.CreateDirectory(test.Folders.ConfigFolder);
+        File.WriteAllText(Path.Combine(test.Folders.ConfigFolder, SettingsFile.FileName), text);
     }
 }
