@@ -32,7 +32,7 @@ internal static class Sounds
         Bell(s, o, 0.035f, 0.16f, root * 1.5f, 0.35f, 22f);
         s.Tone(o, 0f, 0.05f, root * 0.5f, root, 0.25f, Shape.Triangle, decay: 40f, attack: 0.002f, release: 0.01f);
         s.Noise(o, 0f, 0.04f, 0.12f, 5000f, 6500f, q: 2f, decay: 60f, attack: 0.001f);
-        return Master.Finish(o, Rate, -3f, 0.002f);
+        return Master.Finish(o, Rate, -1.5f, 0.002f);
     }
 
     // A wall smashed: a saturated crack over a low thump, then pieces clattering down.
@@ -68,8 +68,8 @@ internal static class Sounds
     private static float[] Speed(Synth s)
     {
         var o = s.Silence(0.8f);
-        s.Noise(o, 0f, 0.8f, 1.6f, 350f, 3500f, q: 1.5f, decay: 0.5f, attack: 0.25f, release: 0.25f, sustain: 0.6f);
-        s.Tone(o, 0f, 0.75f, 180f, 720f, 0.3f, Shape.Saw, decay: 0.5f, attack: 0.2f, release: 0.2f, sustain: 0.7f, cutoff: 2500f);
+        s.Noise(o, 0f, 0.8f, 1.6f, 350f, 3500f, q: 1.5f, decay: 0.5f, attack: 0.06f, release: 0.25f, sustain: 0.6f);
+        s.Tone(o, 0f, 0.75f, 180f, 720f, 0.3f, Shape.Saw, decay: 0.5f, attack: 0.06f, release: 0.2f, sustain: 0.7f, cutoff: 2500f);
         return Master.Finish(o, Rate, -2f);
     }
 

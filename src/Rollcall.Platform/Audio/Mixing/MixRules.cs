@@ -7,7 +7,7 @@ namespace Rollcall.Platform.Audio.Mixing;
 public sealed record MixRules
 {
     /// <summary>Gain of the music bus under the effects (before the player's volume and the ducking).</summary>
-    public float MusicLevel { get; init; } = 0.5f;
+    public float MusicLevel { get; init; } = 0.4f;
 
     /// <summary>Gain of the effects bus.</summary>
     public float EffectsLevel { get; init; } = 1f;

@@ -155,7 +155,13 @@ public sealed partial class SoundMixer
         var slot = Find(voice);
         if (slot >= 0)
         {
-            _voices[slot].Volume = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+            ref var v = ref _voices[slot];
+            v.Volume = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+            if (v.Age == 0)
+            {
+                // Re-volumed before a sample of it was mixed (started and set in one frame): it starts there.
+                v.Current = v.Target;
+            }
         }
     }
 
