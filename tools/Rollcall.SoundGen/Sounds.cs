@@ -31,7 +31,7 @@ internal static class Sounds
         Bell(s, o, 0f, 0.19f, root, 0.55f, 18f);
         Bell(s, o, 0.035f, 0.16f, root * 1.5f, 0.35f, 22f);
         s.Tone(o, 0f, 0.05f, root * 0.5f, root, 0.25f, Shape.Triangle, decay: 40f, attack: 0.002f, release: 0.01f);
-        s.Noise(o, 0f, 0.04f, 0.12f, 5000f, 6500f, q: 2f, decay: 60f, attack: 0.001f);
+        s.Noise(o, 0f, 0.04f, 0.12f, 5000f, 6500f, q: 2f, decay: 60f, attack: 0.001f, cutoff: 7000f);
         return Master.Finish(o, Rate, -1.5f, 0.002f);
     }
 

@@ -98,17 +98,24 @@ internal sealed class Synth(int rate, uint seed = 0x1234567u)
 
     /// <summary>Adds noise through a band-pass whose centre glides from one frequency to another.</summary>
     public void Noise(float[] into, float start, float length, float volume, float fromHz, float toHz, float q = 1f,
-        float decay = 5f, float attack = 0.003f, float release = 0.02f, float sustain = 0f)
+        float decay = 5f, float attack = 0.003f, float release = 0.02f, float sustain = 0f, float cutoff = 0f)
     {
         var first = (int)(start * Rate);
         var count = (int)(length * Rate);
         var filter = new Filter(Rate);
+        var top = new Filter(Rate);
+        var top2 = new Filter(Rate);
         for (var i = 0; i < count && first + i < into.Length; i++)
         {
             var t = i / (float)Rate;
             var along = i / (float)count;
             var hz = fromHz * MathF.Pow(toHz / fromHz, along);
             var sample = filter.BandPass(Noise(), hz, q);
+            if (cutoff > 0f)
+            {
+                // The band-pass's skirts reach to the top; a steep low-pass takes them away.
+                sample = top2.LowPass(top.LowPass(sample, cutoff), cutoff);
+            }
             into[first + i] += sample * Envelope(t, length, decay, attack, release, sustain) * volume;
         }
     }

@@ -89,8 +89,8 @@ public sealed partial class SoundMixer
             return false;
         }
 
-        _samples[clip] = samples;
-        _rates[clip] = rate;
+        _samples[clip] = Resampler.Resample(samples, rate, SampleRate);
+        _rates[clip] = SampleRate;
         return true;
     }
 
