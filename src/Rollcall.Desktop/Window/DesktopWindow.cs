@@ -98,10 +98,11 @@ internal sealed class DesktopWindow
         var first = true;
         var frame = 0;
 
-        // A terminal's Ctrl+C or a plain kill ends the game as closing the window does: screenshot, placement, clean exit.
+        // A terminal's Ctrl+C, its closing (a hang-up) or a plain kill ends the game as closing the window does: screenshot, placement, clean exit.
         var stop = 0;
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => { signal.Cancel = true; Volatile.Write(ref stop, 1); });
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal => { signal.Cancel = true; Volatile.Write(ref stop, 1); });
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, signal => { signal.Cancel = true; Volatile.Write(ref stop, 1); });
         for (; frame < frames && !host.QuitRequested && !Raylib.WindowShouldClose() && Volatile.Read(ref stop) == 0; frame++)
         {
             if (host.Time.targetFrameRate != targetRate)
@@ -135,6 +136,7 @@ internal sealed class DesktopWindow
             }
         }
 
+        host.RaiseQuitting();
         if (_options.Screenshot is { } path)
         {
             WriteScreenshot(canvas, path);

@@ -92,6 +92,35 @@ public static partial class UnixFiles
         }
     }
 
+    /// <summary>
+    /// True when <paramref name="handle"/> is a pipe whose reading end has closed (a `| head` that has had
+    /// its lines). .NET drops the broken-pipe error of console writes, so the writer must ask.
+    /// </summary>
+    public static bool IsReaderGone(int handle)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        {
+            return false;
+        }
+
+        try
+        {
+            Span<short> entry = [0, 0, 0, 0];
+            entry[0] = (short)handle;
+            entry[1] = 0;
+            var ready = Poll(ref entry[0], 1, 0);
+            const short errorOrHangUp = 0x0008 | 0x0010;
+            return ready > 0 && (entry[3] & errorOrHangUp) != 0;
+        }
+        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport(LibC, EntryPoint = "poll", SetLastError = true)]
+    private static partial int Poll(ref short entries, uint count, int timeout);
+
     [LibraryImport(LibC, EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int Open(string path, int flags);
 
