@@ -37,7 +37,7 @@ public static class DesktopApp
         }
 
         using var profileLock = StartupChecks.Lock(folders, Console.Error);
-        if (profileLock == null)
+        if (profileLock == null || !StartupChecks.ProfileReadable(folders, Console.Error))
         {
             return CommandLine.UsageError;
         }

@@ -158,10 +158,27 @@ internal sealed class DesktopWindow
         return code;
     }
 
+    // The target was checked at the start; one that went away since is a logged error, never a crash
+    // that would also lose the window settings written after it.
     private static void WriteScreenshot(WindowCanvas canvas, string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception error) when (error is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Debug.LogError($"Could not write the screenshot {path}: {error.Message}");
+            return;
+        }
+
+        if (!Directory.Exists(Path.GetDirectoryName(full)))
+        {
+            Debug.LogError($"Could not write the screenshot {full}: its folder does not exist");
+            return;
+        }
+
         var image = canvas.Capture();
         var written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

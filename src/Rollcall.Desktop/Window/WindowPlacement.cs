@@ -1,3 +1,4 @@
+using Rollcall.Platform.Storage;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Rollcall.Desktop.Launch;
@@ -8,6 +9,9 @@ namespace Rollcall.Desktop.Window;
 public sealed record WindowPlacement(int Width, int Height, bool Fullscreen)
 {
     public const string FileName = "window.json";
+
+    /// <summary>Largest file read as the remembered size; the real one is a few dozen bytes.</summary>
+    public const long MaxFileBytes = 64 * 1024;
 
     /// <summary>The largest 9:16 window that fits 85% of the monitor's height and 90% of its width.</summary>
     public static WindowSize FitToMonitor(int monitorWidth, int monitorHeight)
@@ -33,13 +37,20 @@ public sealed record WindowPlacement(int Width, int Height, bool Fullscreen)
     {
         try
         {
+            // Only a small regular file is read, without waiting: a pipe under the name must not hang the window.
             var path = Path.Combine(folder, FileName);
-            if (!File.Exists(path))
+            var bytes = SafeFiles.ReadRegular(path, MaxFileBytes, out var problem);
+            if (bytes == null)
             {
+                if (problem != null)
+                {
+                    Platform.Logging.Debug.LogWarning($"The remembered window size is not read: {path} {problem}.");
+                }
+
                 return null;
             }
 
-            var placement = JsonSerializer.Deserialize(File.ReadAllText(path), WindowPlacementJson.Default.WindowPlacement);
+            var placement = JsonSerializer.Deserialize(bytes, WindowPlacementJson.Default.WindowPlacement);
             return placement is { Width: >= 64 and <= 16384, Height: >= 64 and <= 16384 } ? placement : null;
         }
         catch (Exception error) when (error is IOException or JsonException or UnauthorizedAccessException)
@@ -53,11 +64,7 @@ public sealed record WindowPlacement(int Width, int Height, bool Fullscreen)
     {
         try
         {
-            Directory.CreateDirectory(folder);
-            var path = Path.Combine(folder, FileName);
-            var temporary = path + ".tmp";
-            File.WriteAllText(temporary, JsonSerializer.Serialize(this, WindowPlacementJson.Default.WindowPlacement));
-            File.Move(temporary, path, overwrite: true);
+            SafeFiles.WriteAtomically(Path.Combine(folder, FileName), JsonSerializer.SerializeToUtf8Bytes(this, WindowPlacementJson.Default.WindowPlacement));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

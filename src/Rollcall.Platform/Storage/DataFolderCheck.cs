@@ -56,6 +56,33 @@ public static class DataFolderCheck
         }
     }
 
+    /// <summary>
+    /// Why the profile in <paramref name="folder"/> must not be opened, or none: a profile file (or its
+    /// backup) that permissions keep from being read is no damage to set aside, and a game that started
+    /// without it would save a new profile over the player's.
+    /// </summary>
+    public static string? ProfileProblem(string folder)
+    {
+        var main = Path.Combine(folder, PreferenceStore.FileName);
+        foreach (var path in (ReadOnlySpan<string>)[main, main + ".bak"])
+        {
+            try
+            {
+                _ = SafeFiles.ReadRegular(path, 0, out _);
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return $"the profile {path} cannot be read (permission denied); it is left as it is. Give it back its read permission (chmod u+rw {path}) or start with another --data-dir";
+            }
+            catch (IOException)
+            {
+                // Damage is the store's to handle: it sets the file aside and reads the backup.
+            }
+        }
+
+        return null;
+    }
+
     // ENOSPC on Unix; ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL on Windows.
     private static bool IsDiskFull(IOException error) =>
         error.HResult is 28 or unchecked((int)0x80070027) or unchecked((int)0x80070070);
