@@ -28,6 +28,11 @@ public static class DataFolderCheck
             return $"the data folder '{folder}' is not a usable path ({error.Message})";
         }
 
+        if (UnixFiles.IsDangling(full))
+        {
+            return $"the data folder {full} is a link to {new FileInfo(full).LinkTarget}, which does not exist";
+        }
+
         if (UnixFiles.KindOf(full) is FileKind.Regular || (File.Exists(full) && !Directory.Exists(full)))
         {
             return $"the data folder {full} is a file, not a folder";

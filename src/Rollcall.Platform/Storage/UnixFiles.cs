@@ -192,6 +192,18 @@ public static partial class UnixFiles
             && (BitConverter.ToUInt16(buffer[StatxModeOffset..]) & TypeMask) == LinkType;
     }
 
+    /// <summary>Whether <paramref name="path"/> is a symbolic link to nothing.</summary>
+    public static bool IsDangling(string path)
+    {
+        if (!Available)
+        {
+            return new FileInfo(path).LinkTarget != null && !File.Exists(path) && !Directory.Exists(path);
+        }
+
+        Span<byte> buffer = stackalloc byte[256];
+        return IsLink(path) && StatX(AtCurrentFolder, path, 0, StatxType, ref buffer[0]) != 0;
+    }
+
     /// <summary>
     /// Opens <paramref name="path"/> for reading without waiting: a pipe or a device under the name gives
     /// back at once and is refused, as is anything not a regular file. Errno and reason when refused.
