@@ -72,7 +72,7 @@ internal sealed class DesktopShell : MonoBehaviour
         var keys = GameSettings.Current.Keys;
         var pauseKey = keys.WentDown(input, GameAction.Pause);
         var focusLost = _hadFocus && !input.HasFocus;
-        if (playing && !paused && (focusLost || minimised || pauseKey))
+        if (playing && !paused && PauseView.CanPause(main) && (focusLost || minimised || pauseKey))
         {
             main.m_PauseView.ShowView();
             paused = true;

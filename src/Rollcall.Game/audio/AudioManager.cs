@@ -15,26 +15,6 @@ public static class AudioManager
 
     private static int _bgmHandOut;
 
-    /// <summary>The player's music volume, 0 to 1, under the music switch: every music volume is scaled by it.</summary>
-    public static float MusicLevel { get; private set; } = 1f;
-
-    /// <summary>The player's effects volume, 0 to 1, under the sound switch: every effect volume is scaled by it.</summary>
-    public static float EffectsLevel { get; private set; } = 1f;
-
-    /// <summary>Sets the music volume and applies it to the playing music at once, the switch still muting it.</summary>
-    public static void SetMusicLevel(float level)
-    {
-        MusicLevel = Math.Clamp(level, 0f, 1f);
-        SetBGMVolume(GameSet.m_toggleMusicBG);
-    }
-
-    /// <summary>Sets the effects volume and applies it to the playing effects at once, the switch still muting them.</summary>
-    public static void SetEffectsLevel(float level)
-    {
-        EffectsLevel = Math.Clamp(level, 0f, 1f);
-        SetEffectVolum(GameSet.m_toggleMusicEffect);
-    }
-
     /// <summary>Makes <paramref name="name"/> the current music, looped; the same name again keeps the running track.</summary>
     public static AudioObject? PlayBGM(string name)
     {
@@ -48,7 +28,7 @@ public static class AudioManager
         {
             if (!m_bgmAudio.IsPlaying())
             {
-                m_bgmAudio.Play(MusicStart, 0f);
+                m_bgmAudio.Play(GameSet.m_gameMusicVolume, 0f);
             }
 
             return m_bgmAudio;
@@ -60,7 +40,7 @@ public static class AudioManager
             m_bgmAudio = null;
         }
 
-        m_bgmAudio = AudioController.Instance.Play(name, LoadFolder, (int)AUDIOTYPE.BGM, MusicStart, true, false);
+        m_bgmAudio = AudioController.Instance.Play(name, LoadFolder, (int)AUDIOTYPE.BGM, GameSet.m_gameMusicVolume, true, false);
         _bgmHandOut = m_bgmAudio?.HandOutCount ?? 0;
         return m_bgmAudio;
     }
@@ -87,7 +67,47 @@ public static class AudioManager
             return null;
         }
 
-        return AudioController.Instance.Play(name, LoadFolder, (int)AUDIOTYPE.COM, GameSet.m_toggleMusicEffect * EffectsLevel, loop, isSignle);
+        return AudioController.Instance.Play(name, LoadFolder, (int)AUDIOTYPE.COM, GameSet.m_toggleMusicEffect, loop, isSignle);
+    }
+
+    /// <summary>
+    /// Plays an interface sound (a click, a page turn) as kind <see cref="AUDIOTYPE.UI"/>, whose cache is never
+    /// trimmed, at the effect setting; nothing with sound effects off.
+    /// </summary>
+    public static AudioObject? PlayUiAudio(string name)
+    {
+        if (GameSet.m_toggleMusicEffect <= 0f || m_isStop)
+        {
+            return null;
+        }
+
+        return AudioController.Instance.Play(name, LoadFolder, (int)AUDIOTYPE.UI, GameSet.m_toggleMusicEffect, false, false);
+    }
+
+    /// <summary>The player's music volume, 0 to 1, applied on top of the music switch.</summary>
+    public static float MusicVolume
+    {
+        get => GameHost.Current?.Audio.MusicVolume ?? 1f;
+        set
+        {
+            if (GameHost.Current is { } host)
+            {
+                host.Audio.MusicVolume = value;
+            }
+        }
+    }
+
+    /// <summary>The player's effects volume, 0 to 1, applied on top of the sound switch.</summary>
+    public static float EffectsVolume
+    {
+        get => GameHost.Current?.Audio.EffectsVolume ?? 1f;
+        set
+        {
+            if (GameHost.Current is { } host)
+            {
+                host.Audio.EffectsVolume = value;
+            }
+        }
     }
 
     public static AudioObject? PlayLoopAudio(string name)
@@ -97,7 +117,7 @@ public static class AudioManager
             return null;
         }
 
-        return AudioController.Instance.Play(name, LoadFolder, (int)AUDIOTYPE.LOOP, GameSet.m_toggleMusicEffect * EffectsLevel, false, false);
+        return AudioController.Instance.Play(name, LoadFolder, (int)AUDIOTYPE.LOOP, GameSet.m_toggleMusicEffect, false, false);
     }
 
     public static void PlayAudio(AudioResourceData audio) => AudioController.Instance.Play(audio, GameSet.m_gameMusicVolume);
@@ -117,8 +137,6 @@ public static class AudioManager
             return;
         }
 
-        // Above 1 plays at full volume, as a source does; the player's level scales what is heard.
-        volume = Math.Min(volume, 1f) * MusicLevel;
         if (m_bgmAudio.IsPlaying())
         {
             m_bgmAudio.SetVolume(volume);
@@ -129,10 +147,7 @@ public static class AudioManager
         }
     }
 
-    public static void SetEffectVolum(float volum) => AudioController.Instance.SetAllEffectVolume(Math.Min(volum, 1f) * EffectsLevel);
-
-    // The music's start volume (above 1 is full) under the player's level.
-    private static float MusicStart => Math.Min(GameSet.m_gameMusicVolume, 1f) * MusicLevel;
+    public static void SetEffectVolum(float volum) => AudioController.Instance.SetAllEffectVolume(volum);
 
     /// <summary>No fading: the music keeps its volume.</summary>
     public static void FadeOutBGM(float volume, float time)
@@ -144,8 +159,6 @@ public static class AudioManager
         m_bgmAudio = null;
         _bgmHandOut = 0;
         m_isStop = false;
-        MusicLevel = 1f;
-        EffectsLevel = 1f;
     }
 
     /// <summary>

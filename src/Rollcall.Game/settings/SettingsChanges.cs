@@ -12,8 +12,8 @@ public static class SettingsChanges
     /// <summary>Applies what the game itself does with the settings: the volumes and the frame cap (the language is chosen at start).</summary>
     public static void ApplyAll(PlayerSettings settings)
     {
-        AudioManager.SetMusicLevel(settings.MusicLevel);
-        AudioManager.SetEffectsLevel(settings.EffectsLevel);
+        AudioManager.MusicVolume = settings.MusicLevel;
+        AudioManager.EffectsVolume = settings.EffectsLevel;
         ApplyFrameCap(settings);
     }
 
@@ -23,12 +23,12 @@ public static class SettingsChanges
         if (row == SettingRow.MusicVolume)
         {
             settings.MusicVolume = percent;
-            AudioManager.SetMusicLevel(settings.MusicLevel);
+            AudioManager.MusicVolume = settings.MusicLevel;
         }
         else
         {
             settings.EffectsVolume = percent;
-            AudioManager.SetEffectsLevel(settings.EffectsLevel);
+            AudioManager.EffectsVolume = settings.EffectsLevel;
         }
 
         settings.Touch();

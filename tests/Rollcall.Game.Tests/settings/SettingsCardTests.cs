@@ -4,6 +4,7 @@ using Rollcall.Game.Gameplay;
 using Rollcall.Game.Screens;
 using Rollcall.Game.Settings;
 using Rollcall.Game.State;
+using Rollcall.Platform.Audio;
 using Rollcall.Platform.Devices;
 using Rollcall.Platform.Rendering;
 using Rollcall.Platform.Timing;
@@ -58,7 +59,9 @@ public sealed class SettingsCardTests
     {
         using var game = new GameFixture();
         var music = AudioManager.m_bgmAudio!.m_asAudioSoure!;
+        var mix = game.Test.Host.Audio;
         Assert.Equal(1f, music.volume);
+        Assert.Equal(1f, mix.MusicVolume);
         Key(game, KeyCode.F1);
         var row = Row(game, SettingRow.MusicVolume);
         var track = row.m_Track!.CanvasRect;
@@ -67,10 +70,11 @@ public sealed class SettingsCardTests
         game.Test.Input.PointerDown(new Vector2(track.xMin + (track.width * 0.25f), track.center.Y));
         game.Frame();
         Assert.Equal(25, GameSettings.Current.MusicVolume);
-        Assert.Equal(0.25f, music.volume, 3);
+        Assert.Equal(0.25f, mix.MusicVolume, 3);
         game.Test.Input.PointerMove(new Vector2(track.xMin + (track.width * 0.5f), track.center.Y));
         game.Frame();
-        Assert.Equal(0.5f, music.volume, 3);
+        Assert.Equal(0.5f, mix.MusicVolume, 3);
+        Assert.True(music.isPlaying);
         game.Test.Input.PointerUp();
         game.Frame();
         Assert.Contains("\"musicVolume\": 50", File.ReadAllText(GameSettings.FilePath));
@@ -78,8 +82,10 @@ public sealed class SettingsCardTests
         Key(game, KeyCode.Escape);
         game.Main.ClickMusic();
         Assert.Equal(0f, music.volume);
+        Assert.Equal(0.5f, mix.MusicVolume, 3);
         game.Main.ClickMusic();
-        Assert.Equal(0.5f, music.volume, 3);
+        Assert.Equal(1f, music.volume);
+        Assert.Equal(0.5f, mix.MusicVolume, 3);
     }
 
     [Fact]
@@ -94,7 +100,10 @@ public sealed class SettingsCardTests
         }
 
         Assert.Equal(60, GameSettings.Current.EffectsVolume);
-        Assert.Equal(0.6f, AudioManager.PlayEffectAudio("Sound/role", false, false)!.m_asAudioSoure!.volume, 3);
+        Assert.Equal(0.6f, game.Test.Host.Audio.EffectsVolume, 3);
+        var effect = AudioManager.PlayEffectAudio("Sound/role", false, false)!.m_asAudioSoure!;
+        Assert.Equal(AudioBus.Effects, effect.bus);
+        Assert.Equal(1f, effect.volume);
         game.Main.ClickSound();
         Assert.Null(AudioManager.PlayEffectAudio("Sound/role", false, false));
     }
