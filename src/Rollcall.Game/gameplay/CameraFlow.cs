@@ -25,7 +25,7 @@ public sealed class CameraFlow : MonoBehaviour
         if (target != null && view != null && view.m_IsCameraFollow)
         {
             var place = target.position - offset;
-            if (Settings.GameSettings.Current.ReduceMotion)
+            if (view.ReduceMotion)
             {
                 // Gentler: the camera eases sideways and up and down after the ball instead of copying every jolt.
                 var ease = 1f - MathF.Exp(-GentleRate * Time.unscaledDeltaTime);

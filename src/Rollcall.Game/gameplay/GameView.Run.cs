@@ -26,10 +26,9 @@ public sealed partial class GameView
     {
         var now = Input.mousePosition;
         var dx = now.X - m_TouchSPos.X;
-        var sensitivity = Settings.GameSettings.Current.DragSensitivity;
-        if (sensitivity != 100)
+        if (DragSensitivity != 100)
         {
-            dx *= sensitivity / 100f;
+            dx *= DragSensitivity / 100f;
         }
 
         m_Player.PlayerMove(dx / m_MoveScale);

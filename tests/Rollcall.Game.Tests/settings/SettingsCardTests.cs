@@ -165,6 +165,7 @@ public sealed class SettingsCardTests
     {
         using var game = new GameFixture();
         GameSettings.Current.ReduceMotion = reduce;
+        game.View.ApplyComfort();
         game.Floor();
         game.TapStart();
         game.Frames(5);
@@ -187,6 +188,7 @@ public sealed class SettingsCardTests
         var camera = game.Main.m_MainCamera;
 
         GameSettings.Current.ReduceMotion = true;
+        game.View.ApplyComfort();
         var ball = game.Ball.transform;
         ball.position += new Vector3(2f, 0f, 0f);
         game.Frame();
@@ -194,6 +196,7 @@ public sealed class SettingsCardTests
         Assert.InRange(camera.position.X, wanted - 1.95f, wanted - 0.5f);
 
         GameSettings.Current.ReduceMotion = false;
+        game.View.ApplyComfort();
         game.Frame();
         Assert.Equal(ball.position.X - flow.offset.X, camera.position.X, 3);
     }
@@ -231,6 +234,7 @@ public sealed class SettingsCardTests
     {
         using var game = new GameFixture();
         GameSettings.Current.DragSensitivity = percent;
+        game.View.ApplyComfort();
         game.Floor();
         game.TapStart();
         game.Frames(5);
