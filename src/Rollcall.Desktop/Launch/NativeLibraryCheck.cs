@@ -27,6 +27,6 @@ internal static class NativeLibraryCheck
 
     /// <summary>The one line a player sees for a native library that is not there.</summary>
     public static string Message(string library) =>
-        $"Rollcall cannot start: the native library {library} was not found or does not load on {RuntimeInformation.RuntimeIdentifier} ({RuntimeInformation.OSArchitecture}). "
-        + $"This build has no {library} for this platform; use a release built for it (linux-x64, win-x64, osx-arm64 or osx-x64), or run with --headless.";
+        $"Rollcall cannot start: the native library {library} is missing or does not load on {RuntimeInformation.RuntimeIdentifier} (looked in {AppContext.BaseDirectory} and the system's folders). "
+        + "Unpack the whole archive again, or take the release for this platform (linux-x64, win-x64, osx-arm64, osx-x64); --headless plays without it.";
 }
