@@ -1,3 +1,4 @@
+using Rollcall.Platform.Storage;
 using Rollcall.Desktop.Launch;
 using Rollcall.Desktop.Window;
 using Rollcall.Game.Autopilot;
@@ -54,7 +55,7 @@ public static class DesktopApp
         }
 
         using var profileLock = StartupChecks.Lock(folders, Console.Error);
-        if (profileLock == null)
+        if (profileLock == null || !StartupChecks.ProfileReadable(folders, Console.Error))
         {
             return CommandLine.UsageError;
         }
@@ -82,6 +83,7 @@ public static class DesktopApp
                     Human = options.AutoplayHuman,
                     Folders = folders,
                     OpenHost = input => GameLaunch.Open(options, folders, input),
+                    OutputClosed = static () => UnixFiles.IsReaderGone(1),
                 };
                 return AutoplayRun.Run(autoplay, Console.Out);
             }
@@ -154,6 +156,7 @@ public static class DesktopApp
             host.Frame(1f / 60f);
         }
 
+        host.RaiseQuitting();
         return host.QuitRequested ? host.QuitCode : 0;
     }
 }

@@ -5,12 +5,16 @@ namespace Rollcall.Desktop.Tests.Shipping;
 /// <summary>The raylib that ships with the build keeps every GLFW function the window's hooks read from its symbol table.</summary>
 public sealed class GlfwSymbolTests
 {
+    // The file the build copies beside the game (flat for a build for this machine's runtime, under
+    // runtimes/ otherwise), which is the one the publish output carries.
+    private static string ShippedRaylib =>
+        new[] { Path.Combine(AppContext.BaseDirectory, "libraylib.so"), Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so") }
+            .FirstOrDefault(File.Exists) ?? throw new FileNotFoundException("no libraylib.so in " + AppContext.BaseDirectory);
+
     [Fact]
     public void The_shipped_raylib_has_every_symbol_the_hooks_need()
     {
-        // The same file the build copies and the publish output carries: the package's linux-x64 native asset.
-        var library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
-        Assert.True(File.Exists(library), library);
+        var library = ShippedRaylib;
 
         var symbols = NativeSymbols.Read(library, GlfwHooks.Wanted);
 
@@ -26,7 +30,7 @@ public sealed class GlfwSymbolTests
     {
         using var folder = new Rollcall.Testing.TempFolder();
         var stripped = folder.Combine("libraylib.so");
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so"), stripped);
+        File.Copy(ShippedRaylib, stripped);
         var (code, output) = Published.Run("strip", folder.Path, "--strip-all", stripped);
         Assert.True(code == 0, output);
 
