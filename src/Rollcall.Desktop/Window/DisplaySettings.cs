@@ -37,6 +37,7 @@ internal sealed class DisplaySettings
         var settings = GameSettings.Current;
         _vsync = settings.VSync;
         var (width, height) = _window.WindowedSize;
+        GameSettings.WindowNow = WindowPresets.Text((width, height));
         if (!_sizeFromCommandLine)
         {
             settings.WindowSize = WindowPresets.Text((width, height));
@@ -65,6 +66,7 @@ internal sealed class DisplaySettings
             if (settings.ParsedWindowSize() is { } size)
             {
                 _window.SetWindowedSize(size.Width, size.Height);
+                GameSettings.WindowNow = settings.WindowSize;
             }
         }
 

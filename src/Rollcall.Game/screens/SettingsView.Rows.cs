@@ -177,7 +177,7 @@ public sealed partial class SettingsView
     private static void StepWindowSize(PlayerSettings settings, int direction)
     {
         var presets = WindowPresets.Fitting(GameSettings.MonitorWidth, GameSettings.MonitorHeight);
-        var current = settings.ParsedWindowSize();
+        var current = settings.ParsedWindowSize() ?? PlayerSettings.ParseSize(GameSettings.WindowNow);
         var index = -1;
         for (var i = 0; i < presets.Count; i++)
         {
@@ -277,7 +277,7 @@ public sealed partial class SettingsView
             SettingRow.EffectsVolume => Percent(settings.EffectsVolume),
             SettingRow.Language => language == "cn" ? "中文" : "English",
             SettingRow.Fullscreen => OnOff(settings.Fullscreen),
-            SettingRow.WindowSize => settings.ParsedWindowSize() is { } size
+            SettingRow.WindowSize => (settings.ParsedWindowSize() ?? PlayerSettings.ParseSize(GameSettings.WindowNow)) is { } size
                 ? size.Width.ToString(CultureInfo.InvariantCulture) + " × " + size.Height.ToString(CultureInfo.InvariantCulture)
                 : SettingsTexts.Get(language, "window"),
             SettingRow.VSync => OnOff(settings.VSync),

@@ -52,6 +52,9 @@ public static class GameSettings
         }
     }
 
+    /// <summary>The window's size when not fullscreen ("WIDTHxHEIGHT"), as the window last reported it; empty without a window.</summary>
+    public static string WindowNow { get; set; } = string.Empty;
+
     /// <summary>The monitor's size in pixels as the window reports it; 0 without a window.</summary>
     public static int MonitorWidth { get; set; }
 
@@ -69,6 +72,7 @@ public static class GameSettings
         _host = null;
         _current = null;
         _folder = string.Empty;
+        WindowNow = string.Empty;
         MonitorWidth = 0;
         MonitorHeight = 0;
         AntiAliasingOffered = false;

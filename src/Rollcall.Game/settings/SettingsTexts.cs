@@ -38,11 +38,11 @@ public static class SettingsTexts
         ["unavailable"] = "Not offered",
         ["close"] = "Close",
         ["hint"] = "↑↓ choose   ←→ change   Enter   Esc",
-        ["prompt"] = "Press a key for “{0}”",
+        ["prompt"] = "Press a key for \"{0}\"",
         ["promptHint"] = "Esc cancels",
-        ["conflict"] = "That key already does “{0}”",
+        ["conflict"] = "That key already does \"{0}\"",
         ["reserved"] = "That key is kept for the game",
-        ["bound"] = "“{0}” is now {1}",
+        ["bound"] = "\"{0}\" is now {1}",
     };
 
     private static readonly Dictionary<string, string> Chinese = new(StringComparer.Ordinal)
