@@ -127,7 +127,7 @@ internal sealed class DesktopWindow
             }
 
             canvas.Present(windowWidth, windowHeight);
-            stats.Record(Raylib.GetFrameTime(), scene.DrawCalls, ReferenceEquals(host.Services.InputSource, _input) ? _input.OverlayKeyTapped : null);
+            stats.Record(Raylib.GetFrameTime(), scene.DrawCalls, _input.TakeFilled() ? _input.OverlayKeyTapped : null);
             stats.Draw(font);
             Raylib.EndDrawing();
             if (frame == 0)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Rollcall.Desktop.Drawing;
+using Rollcall.Platform.Logging;
 
 namespace Rollcall.Desktop.Window;
 
@@ -28,14 +29,15 @@ internal sealed class FrameStatsOverlay
 
     /// <summary>
     /// Takes the figures of the frame just drawn and whether F3 was tapped. A tap shorter than a frame
-    /// only reaches raylib's key queue, so <paramref name="tapped"/> comes from whoever read the queue;
-    /// without one (the autopilot's demo) the overlay reads the queue itself.
+    /// only reaches raylib's key queue, so <paramref name="tapped"/> comes from whoever read the queue
+    /// (the window's input, also under the autopilot's demo); when no one did, the overlay reads it itself.
     /// </summary>
     public void Record(float frameSeconds, int drawCalls, bool? tapped)
     {
         if (tapped ?? DrainQueueForKey())
         {
             Visible = !Visible;
+            Debug.Log(Visible ? "Frame stats shown" : "Frame stats hidden");
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread();

@@ -65,6 +65,16 @@ public sealed class InputWindowTests
         Assert.DoesNotContain("Button pressed: Pause", log);
     }
 
+    [WindowFact(NeedsKeys = true)]
+    public void F3_during_the_autoplay_demo_shows_the_frame_stats_and_the_demo_plays_on()
+    {
+        var log = Play("--frames 540 --autoplay", "sleep 3; xdotool key F3; sleep 1");
+        var started = log.IndexOf("Run started", StringComparison.Ordinal);
+        var shown = log.IndexOf("Frame stats shown", StringComparison.Ordinal);
+        Assert.True(started >= 0 && shown > started, log);
+        Assert.DoesNotContain("Demo over", log);
+    }
+
     // Starts the game, waits for its home screen, focuses it, runs the xdotool steps ($w is the window) and gives back the log file.
     private static string Play(string options, string steps)
     {
