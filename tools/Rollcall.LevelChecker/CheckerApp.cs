@@ -25,12 +25,15 @@ public static class CheckerApp
         var worker = new Option<bool>("--worker") { Description = "Play the --levels in this process, one fresh session each, and print their JSON lines.", Hidden = true };
         var trace = new Option<bool>("--trace") { Description = "Play in this process (a fresh session a level) and note each death and follower change on standard error." };
         var writeFixture = new Option<string?>("--write-fixture") { Description = "Write the stand-in pieces into this content folder and stop." };
-        var pilot = new Option<string>("--pilot") { Description = "default: the frame-perfect pilot; human: one that plays as a person.", DefaultValueFactory = _ => "default" };
-        pilot.AcceptOnlyFromAmong("default", "human");
+        var pilot = new Option<string>("--pilot") { Description = "default: the frame-perfect pilot; human: one that plays as a practised person; novice: as a first-time player.", DefaultValueFactory = _ => "default" };
+        pilot.AcceptOnlyFromAmong(PilotNames.All);
+        var session = new Option<int?>("--session") { Description = "Play N consecutive levels from the first of --levels in one profile, as a player meets them (each drawing its row as the game does), one session a seed." };
+        var jsonl = new Option<bool>("--jsonl") { Description = "Print one JSON line per run: level, row, seed, pilot, won, died, revived, count, budget, stalls." };
+        var curve = new Option<bool>("--curve") { Description = "Play the levels with all three pilots over --seeds (20 by default), first try, print the difficulty curve and fail when a band misses." };
         var seeds = new Option<int>("--seeds") { Description = "Play every level with this many seeds, from --seed on, and print a table of wins.", DefaultValueFactory = _ => 1 };
         var need = new Option<int?>("--need") { Description = "Wins out of --seeds a level needs (7 in 10 by default)." };
         var table = new Option<bool>("--table") { Description = "Print a Markdown table instead of JSON lines." };
-        var root = new RootCommand("Plays levels with the autopilot and proves each winnable.") { levels, content, fixture, jobs, attempts, seed, noSteer, worker, writeFixture, trace, pilot, seeds, need, table };
+        var root = new RootCommand("Plays levels with the autopilot and proves each winnable.") { levels, content, fixture, jobs, attempts, seed, noSteer, worker, writeFixture, trace, pilot, seeds, need, table, session, jsonl, curve };
         root.SetAction(parse =>
         {
             if (parse.GetValue(writeFixture) is { } folder)
@@ -40,7 +43,14 @@ public static class CheckerApp
             }
 
             var list = ParseLevels(parse.GetValue(levels)!);
-            var settings = new CheckSettings(list, parse.GetValue(content), parse.GetValue(attempts), parse.GetValue(seed), !parse.GetValue(noSteer), parse.GetValue(pilot) == "human");
+            var inSession = parse.GetValue(session) is { } count;
+            if (inSession && !parse.GetValue(worker))
+            {
+                // N consecutive levels from the first asked for.
+                list = Enumerable.Range(list[0], Math.Max(1, parse.GetValue(session)!.Value)).ToList();
+            }
+
+            var settings = new CheckSettings(list, parse.GetValue(content), parse.GetValue(attempts), parse.GetValue(seed), !parse.GetValue(noSteer), PilotNames.Parse(parse.GetValue(pilot)), inSession);
             using var temp = parse.GetValue(fixture) ? new ScratchFolder() : null;
             if (temp != null)
             {
@@ -52,12 +62,31 @@ public static class CheckerApp
                 return Worker(settings, Console.Out, parse.GetValue(trace) ? Console.Error : null);
             }
 
-            if (parse.GetValue(seeds) > 1 || parse.GetValue(table))
+            var seedCount = Math.Max(1, parse.GetValue(seeds));
+            if (parse.GetValue(curve))
             {
-                return CheckerTable.Run(settings, parse.GetValue(jobs), Math.Max(1, parse.GetValue(seeds)), parse.GetValue(need), Console.Out, Console.Error);
+                var curveSeeds = parse.GetResult(seeds) == null ? CurveTable.DefaultSeeds : seedCount;
+                return CurveTable.Run(settings with { Attempts = 1 }, parse.GetValue(jobs), curveSeeds, parse.GetValue(jsonl), Console.Out, Console.Error);
             }
 
-            var results = Check(settings, parse.GetValue(jobs), Console.Error);
+            if (parse.GetValue(jsonl))
+            {
+                var all = CheckSeeds(settings, parse.GetValue(jobs), seedCount, Console.Error);
+                foreach (var result in all)
+                {
+                    Console.WriteLine(JsonSerializer.Serialize(Line(result, settings), CheckerJson.Default.RunLine));
+                }
+
+                Console.Error.WriteLine($"{all.Count(r => r.won)} of {all.Count} runs won, {all.Count(r => r.Clean)} without dying; {all.Sum(r => r.stalls)} stalls.");
+                return all.Count == settings.Levels.Count * seedCount && all.All(r => r.won) ? 0 : 1;
+            }
+
+            if (seedCount > 1 || parse.GetValue(table))
+            {
+                return CheckerTable.Run(settings, parse.GetValue(jobs), seedCount, parse.GetValue(need), Console.Out, Console.Error);
+            }
+
+            var results = settings.Session ? CheckSeeds(settings, parse.GetValue(jobs), 1, Console.Error) : Check(settings, parse.GetValue(jobs), Console.Error);
             foreach (var result in results)
             {
                 Console.WriteLine(JsonSerializer.Serialize(result, CheckerJson.Default.LevelResult));
@@ -103,6 +132,45 @@ public static class CheckerApp
 
         return list;
     }
+
+    /// <summary>
+    /// Plays the levels once for each of <paramref name="seeds"/> seeds from the settings' seed on: in session
+    /// mode every seed is one session of all the levels, the sessions shared among the jobs; otherwise each seed
+    /// is a <see cref="Check"/> of its own. Every run, by seed and then level.
+    /// </summary>
+    public static List<LevelResult> CheckSeeds(CheckSettings settings, int jobs, int seeds, TextWriter log)
+    {
+        if (!settings.Session)
+        {
+            var all = new List<LevelResult>();
+            for (var i = 0; i < seeds; i++)
+            {
+                all.AddRange(Check(settings with { Seed = settings.Seed + i }, jobs, log).Select(r => r with { seed = settings.Seed + i }));
+            }
+
+            return all;
+        }
+
+        var outputs = new string[seeds];
+        Parallel.For(0, seeds, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) }, i => outputs[i] = RunWorker(settings with { Seed = settings.Seed + i }, log));
+        var runs = new List<LevelResult>();
+        for (var i = 0; i < seeds; i++)
+        {
+            foreach (var line in outputs[i].Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                if (JsonSerializer.Deserialize(line, CheckerJson.Default.LevelResult) is { } result)
+                {
+                    runs.Add(result with { seed = settings.Seed + i });
+                }
+            }
+        }
+
+        return runs;
+    }
+
+    /// <summary>A run as <c>--jsonl</c> prints it, with the budget of the row it built.</summary>
+    public static RunLine Line(LevelResult result, CheckSettings settings) =>
+        new(result.level, result.row, result.seed, PilotNames.Of(settings.Pilot), result.won, result.died, result.revived, result.followers, result.row > 0 ? LevelBudget.OfRow(result.row, settings.Content) : null, result.stalls);
 
     /// <summary>
     /// Checks the levels in up to <paramref name="jobs"/> worker processes at once, the levels dealt out in turn
@@ -177,10 +245,12 @@ public static class CheckerApp
             start.ArgumentList.Add("--no-steer");
         }
 
-        if (settings.Human)
+        start.ArgumentList.Add("--pilot");
+        start.ArgumentList.Add(PilotNames.Of(settings.Pilot));
+        if (settings.Session)
         {
-            start.ArgumentList.Add("--pilot");
-            start.ArgumentList.Add("human");
+            start.ArgumentList.Add("--session");
+            start.ArgumentList.Add(settings.Levels.Count.ToString(CultureInfo.InvariantCulture));
         }
 
         start.Environment["ROLLCALL_DATA_DIR"] = data.Path;
@@ -207,6 +277,11 @@ public static class CheckerApp
     /// </summary>
     public static int Worker(CheckSettings settings, TextWriter output, TextWriter? trace = null)
     {
+        if (settings.Session)
+        {
+            return Session(settings, output, trace);
+        }
+
         var code = 0;
         foreach (var level in settings.Levels)
         {
@@ -221,19 +296,19 @@ public static class CheckerApp
     {
         using var data = new ScratchFolder();
         var tries = new Dictionary<int, int>();
-        var options = new AutoplayOptions { Levels = settings.Levels, Seed = settings.Seed, Steering = settings.Steering, Human = settings.Human, ContentRoot = settings.Content, Folders = AppFolders.Under(data.Path), Trace = trace };
+        var options = new AutoplayOptions { Levels = settings.Levels, Seed = settings.Seed, Steering = settings.Steering, Pilot = settings.Pilot, ContentRoot = settings.Content, Folders = AppFolders.Under(data.Path), Trace = trace };
         Autopilot? pilot = null;
         pilot = AutoplayRun.Pilot(options, record =>
         {
             var attempt = tries[record.level] = tries.GetValueOrDefault(record.level) + 1;
-            if (!record.won && attempt < settings.Attempts)
+            if (!record.won && attempt < settings.Attempts && !settings.Session)
             {
                 pilot!.LevelPlan!.Enqueue(record.level);
                 pilot.RunsWanted++;
                 return;
             }
 
-            var result = new LevelResult(record.level, record.won, record.followers, record.aimScore, attempt, record.revived, record.gameSeconds, record.wallSeconds);
+            var result = new LevelResult(record.level, record.won, record.followers, record.aimScore, attempt, record.revived, record.gameSeconds, record.wallSeconds, record.row, record.died, record.stalls, settings.Seed);
             output.WriteLine(JsonSerializer.Serialize(result, CheckerJson.Default.LevelResult));
             output.Flush();
         });

@@ -36,6 +36,9 @@ public sealed partial class GameView : MonoBehaviour
     public string[] m_LevelData = LevelTable.Entries.ToArray();
     public Vector3 m_TouchSPos;
 
+    /// <summary>The level table's row the last build used (past the table's end it is drawn at random); −1 before any.</summary>
+    public int BuiltRow { get; private set; } = -1;
+
     private static MainView Main => MainView.m_this!;
 
     private static UserInfo Profile => GameManager.Instance.m_UserInfo;

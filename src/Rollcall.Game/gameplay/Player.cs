@@ -185,12 +185,15 @@ public sealed partial class Player : MonoBehaviour
     {
         if (PlayerIsMove && View.m_IsPlay)
         {
-            _body.velocity = new Vector3(VelocityX, _body.velocity.Y, VelocityZ);
+            // A ball that has dropped into a hole keeps the forward speed it had: driving it on would press it
+            // into the far floor's edge and hold it there, alive and stuck, instead of letting it fall.
+            var dropped = !m_IsAim && transform.position.Y < RunRules.DroppedLine(_sphere.radius);
+            _body.velocity = new Vector3(VelocityX, _body.velocity.Y, dropped ? MathF.Min(_body.velocity.Z, VelocityZ) : VelocityZ);
             MovetTransform.transform.position = transform.position;
             m_Trail.transform.position = transform.position + new Vector3(0f, -0.5f, 1f);
         }
 
-        if (!m_IsDead && !m_IsAim && transform.position.Y < -4.5f)
+        if (!m_IsDead && !m_IsAim && transform.position.Y < RunRules.FallOutLine(_sphere.radius))
         {
             View.GameOver(0);
         }
