@@ -91,7 +91,7 @@ public static class CurveTable
 
             var all = runs.Values.SelectMany(r => r).Where(r => Key(r) == key).ToList();
             var over = all.Count(r => r.row > 0 && r.followers > LevelBudget.OfRow(r.row, settings.Content));
-            var unsteered = key != 1 || straight.Count == 0 || straight.All(r => r.won);
+            var unsteered = key != 1 || straight.Count == 0 || straight.All(r => r.Clean);
             rows.Add(new Row(key, Share(PilotKind.Default, r => r.Clean), Share(PilotKind.Human, r => r.Clean), Share(PilotKind.Novice, r => r.Clean), Share(PilotKind.Human, r => r.won), unsteered, over, all.Sum(r => r.stalls) + (key == 1 ? straight.Sum(r => r.stalls) : 0)));
         }
 
@@ -128,10 +128,20 @@ public static class CurveTable
         }
 
         yield return Each("levels 1-3: the novice wins cleanly in 90% of seeds or more", rows.Where(r => r.Level <= 3), r => r.Novice >= 0.9);
-        yield return Each("level 1 is won by a ball nobody steers, every seed", rows.Where(r => r.Level == 1), r => r.Unsteered);
+        yield return Each("level 1 is won without a death by a ball nobody steers, every seed", rows.Where(r => r.Level == 1), r => r.Unsteered);
         yield return Each("levels 4-10: the human pilot 90% clean or more, the novice 60% or more", rows.Where(r => r.Level is >= 4 and <= 10), r => r.Human >= 0.9 && r.Novice >= 0.6);
 
+        yield return Each("the novice wins cleanly in more than 10% of seeds everywhere", rows, r => r.Novice > 0.1);
+        yield return Each("with its revive the human pilot wins 90% of seeds or more everywhere", rows, r => r.HumanWon >= 0.9);
+        yield return Each("the perfect pilot wins every level cleanly on the first try", rows, r => r.Perfect >= 1);
+        yield return Each("no count above its budget", rows, r => r.OverBudget == 0);
+        yield return Each("no stalls", rows, r => r.Stalls == 0);
         var late = rows.Where(r => r.Level >= 11).ToList();
+        if (late.Count == 0)
+        {
+            yield break;
+        }
+
         var ordinary = late.Where(r => r.Mark == string.Empty).ToList();
         yield return Each("from level 11, ordinary levels: the human pilot 70% clean or more", ordinary, r => r.Human >= 0.7);
         var early = ordinary.Where(r => r.Level <= 20).Select(r => r.Human).DefaultIfEmpty(1).Average();
@@ -144,7 +154,6 @@ public static class CurveTable
         var latePeaks = peaks.Where(r => r.Level >= 31).ToList();
         yield return (string.Create(CultureInfo.InvariantCulture, $"late peaks (31 on) at the low end: 55% or less on average ({latePeaks.Select(r => r.Human).DefaultIfEmpty(0).Average() * 100:0}%)"),
             latePeaks.Count > 0 && latePeaks.Average(r => r.Human) <= 0.55, "levels " + Levels(latePeaks));
-        if (late.Count > 0)
         {
             var marks = new List<int> { 10 };
             marks.AddRange(peaks.Select(p => p.Level));
@@ -156,10 +165,5 @@ public static class CurveTable
         }
 
         yield return Each("the level after a peak is a relief: the human pilot 90% clean or more", late.Where(r => r.Mark == "relief"), r => r.Human >= 0.9);
-        yield return Each("the novice wins cleanly in more than 10% of seeds everywhere", rows, r => r.Novice > 0.1);
-        yield return Each("with its revive the human pilot wins 90% of seeds or more everywhere", rows, r => r.HumanWon >= 0.9);
-        yield return Each("the perfect pilot wins every level cleanly on the first try", rows, r => r.Perfect >= 1);
-        yield return Each("no count above its budget", rows, r => r.OverBudget == 0);
-        yield return Each("no stalls", rows, r => r.Stalls == 0);
     }
 }

@@ -8,5 +8,6 @@ namespace Rollcall.LevelChecker;
 public sealed record LevelResult(int level, bool won, int followers, int aimScore, int attempts, bool revived, double gameSeconds, double wallSeconds, int row = 0, bool died = false, int stalls = 0, int seed = 0)
 {
     /// <summary>Won without dying.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
     public bool Clean => won && !died;
 }

@@ -65,6 +65,7 @@ public sealed partial class Player
             {
                 if (other.GetComponent<Rigidbody>() is { isKinematic: true })
                 {
+                    View.NoteDeath(broken);
                     View.GameOver(0);
                     m_Broken = broken.gameObject;
                 }

@@ -195,6 +195,7 @@ public sealed partial class Player : MonoBehaviour
 
         if (!m_IsDead && !m_IsAim && transform.position.Y < RunRules.FallOutLine(_sphere.radius))
         {
+            View.NoteDeath(null);
             View.GameOver(0);
         }
     }
