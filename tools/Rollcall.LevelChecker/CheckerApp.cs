@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Rollcall.Game.Autopilot;
@@ -23,6 +22,7 @@ public static class CheckerApp
         var seed = new Option<int>("--seed") { DefaultValueFactory = _ => 1 };
         var noSteer = new Option<bool>("--no-steer") { Description = "Let the ball run straight (a baseline)." };
         var worker = new Option<bool>("--worker") { Description = "Play the --levels in this process, one fresh session each, and print their JSON lines.", Hidden = true };
+        var serve = new Option<bool>("--serve") { Description = "Play the checks read from standard input, one a line, as a worker of a running check.", Hidden = true };
         var trace = new Option<bool>("--trace") { Description = "Play in this process (a fresh session a level) and note each death and follower change on standard error." };
         var writeFixture = new Option<string?>("--write-fixture") { Description = "Write the stand-in pieces into this content folder and stop." };
         var pilot = new Option<string>("--pilot") { Description = "default: the frame-perfect pilot; human: one that plays as a practised person; novice: as a first-time player.", DefaultValueFactory = _ => "default" };
@@ -33,9 +33,14 @@ public static class CheckerApp
         var seeds = new Option<int>("--seeds") { Description = "Play every level with this many seeds, from --seed on, and print a table of wins.", DefaultValueFactory = _ => 1 };
         var need = new Option<int?>("--need") { Description = "Wins out of --seeds a level needs (7 in 10 by default)." };
         var table = new Option<bool>("--table") { Description = "Print a Markdown table instead of JSON lines." };
-        var root = new RootCommand("Plays levels with the autopilot and proves each winnable.") { levels, content, fixture, jobs, attempts, seed, noSteer, worker, writeFixture, trace, pilot, seeds, need, table, session, jsonl, curve };
+        var root = new RootCommand("Plays levels with the autopilot and proves each winnable.") { levels, content, fixture, jobs, attempts, seed, noSteer, worker, serve, writeFixture, trace, pilot, seeds, need, table, session, jsonl, curve };
         root.SetAction(parse =>
         {
+            if (parse.GetValue(serve))
+            {
+                return WorkerPool.ServeStandardInput(Console.In, Console.Out);
+            }
+
             if (parse.GetValue(writeFixture) is { } folder)
             {
                 FixtureWorld.Write(Path.GetFullPath(folder));
@@ -86,7 +91,7 @@ public static class CheckerApp
                 return CheckerTable.Run(settings, parse.GetValue(jobs), seedCount, parse.GetValue(need), Console.Out, Console.Error);
             }
 
-            var results = settings.Session ? CheckSeeds(settings, parse.GetValue(jobs), 1, Console.Error) : Check(settings, parse.GetValue(jobs), Console.Error);
+            var results = Check(settings, parse.GetValue(jobs), Console.Error);
             foreach (var result in results)
             {
                 Console.WriteLine(JsonSerializer.Serialize(result, CheckerJson.Default.LevelResult));
@@ -134,71 +139,22 @@ public static class CheckerApp
     }
 
     /// <summary>
-    /// Plays the levels once for each of <paramref name="seeds"/> seeds from the settings' seed on: in session
-    /// mode every seed is one session of all the levels, the sessions shared among the jobs; otherwise each seed
-    /// is a <see cref="Check"/> of its own. Every run, by seed and then level.
+    /// Checks the levels in up to <paramref name="jobs"/> worker processes at once (<see cref="WorkerPool"/>), every
+    /// level in a fresh session of its own; so a level's outcome depends only on the level, the seed and the pilot,
+    /// never on which levels were played before it or how many jobs share the work, while a worker's compiled code
+    /// stays warm from one level to the next. The best run of each level, in level order.
     /// </summary>
-    public static List<LevelResult> CheckSeeds(CheckSettings settings, int jobs, int seeds, TextWriter log)
+    public static List<LevelResult> Check(CheckSettings settings, int jobs, TextWriter log) => Check([settings], jobs, log)[0];
+
+    /// <summary>Several checks (seeds, pilots) sharing one set of workers: each check's best runs, in level order.</summary>
+    public static List<LevelResult>[] Check(IReadOnlyList<CheckSettings> checks, int jobs, TextWriter log)
     {
-        if (!settings.Session)
+        var outputs = WorkerPool.Run(checks, jobs, log);
+        var all = new List<LevelResult>[checks.Count];
+        for (var i = 0; i < checks.Count; i++)
         {
-            var all = new List<LevelResult>();
-            for (var i = 0; i < seeds; i++)
-            {
-                all.AddRange(Check(settings with { Seed = settings.Seed + i }, jobs, log).Select(r => r with { seed = settings.Seed + i }));
-            }
-
-            return all;
-        }
-
-        var outputs = new string[seeds];
-        Parallel.For(0, seeds, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) }, i => outputs[i] = RunWorker(settings with { Seed = settings.Seed + i }, log));
-        var runs = new List<LevelResult>();
-        for (var i = 0; i < seeds; i++)
-        {
-            foreach (var line in outputs[i].Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-            {
-                if (JsonSerializer.Deserialize(line, CheckerJson.Default.LevelResult) is { } result)
-                {
-                    runs.Add(result with { seed = settings.Seed + i });
-                }
-            }
-        }
-
-        return runs;
-    }
-
-    /// <summary>A run as <c>--jsonl</c> prints it, with the budget of the row it built.</summary>
-    public static RunLine Line(LevelResult result, CheckSettings settings) =>
-        new(result.level, result.row, result.seed, PilotNames.Of(settings.Pilot), result.won, result.died, result.revived, result.followers, result.row > 0 ? LevelBudget.OfRow(result.row, settings.Content) : null, result.stalls);
-
-    /// <summary>
-    /// Checks the levels in up to <paramref name="jobs"/> worker processes at once, the levels dealt out in turn
-    /// (level order), each worker playing its share one level at a time, every level in a fresh session of its
-    /// own; so a level's outcome depends only on the level, the seed and the pilot, never on which levels were
-    /// played before it or how many jobs share the work, while a worker's compiled code stays warm from one
-    /// level to the next. The best run of each level, in level order.
-    /// </summary>
-    public static List<LevelResult> Check(CheckSettings settings, int jobs, TextWriter log)
-    {
-        jobs = Math.Clamp(jobs, 1, Math.Max(1, settings.Levels.Count));
-        var shares = new List<int>[jobs];
-        for (var i = 0; i < jobs; i++)
-        {
-            shares[i] = new List<int>();
-        }
-
-        for (var i = 0; i < settings.Levels.Count; i++)
-        {
-            shares[i % jobs].Add(settings.Levels[i]);
-        }
-
-        var outputs = new string[jobs];
-        Parallel.For(0, jobs, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i => outputs[i] = RunWorker(settings with { Levels = shares[i] }, log));
-        var best = new Dictionary<int, LevelResult>();
-        foreach (var output in outputs)
-        {
-            foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            var best = new Dictionary<int, LevelResult>();
+            foreach (var line in outputs[i])
             {
                 var result = JsonSerializer.Deserialize(line, CheckerJson.Default.LevelResult);
                 if (result != null && (!best.TryGetValue(result.level, out var known) || Better(result, known)))
@@ -206,69 +162,39 @@ public static class CheckerApp
                     best[result.level] = result;
                 }
             }
+
+            all[i] = best.Values.OrderBy(r => r.level).ToList();
         }
 
-        return best.Values.OrderBy(r => r.level).ToList();
+        return all;
     }
+
+    /// <summary>
+    /// Plays the levels once for each of <paramref name="seeds"/> seeds from the settings' seed on, every seed a
+    /// check of its own on one set of workers (in session mode, one session of all the levels a seed). Every run,
+    /// by seed and then level.
+    /// </summary>
+    public static List<LevelResult> CheckSeeds(CheckSettings settings, int jobs, int seeds, TextWriter log) =>
+        CheckMany(Enumerable.Range(0, seeds).Select(i => settings with { Seed = settings.Seed + i }).ToList(), jobs, log).SelectMany(r => r).ToList();
+
+    /// <summary>Several checks on one set of workers, each run marked with its check's seed.</summary>
+    public static List<LevelResult>[] CheckMany(IReadOnlyList<CheckSettings> checks, int jobs, TextWriter log)
+    {
+        var all = Check(checks, jobs, log);
+        for (var i = 0; i < all.Length; i++)
+        {
+            var seed = checks[i].Seed;
+            all[i] = all[i].Select(r => r with { seed = seed }).ToList();
+        }
+
+        return all;
+    }
+
+    /// <summary>A run as <c>--jsonl</c> prints it, with the budget of the row it built.</summary>
+    public static RunLine Line(LevelResult result, CheckSettings settings) =>
+        new(result.level, result.row, result.seed, PilotNames.Of(settings.Pilot), result.won, result.died, result.revived, result.followers, result.row > 0 ? LevelBudget.OfRow(result.row, settings.Content) : null, result.stalls);
 
     private static bool Better(LevelResult a, LevelResult b) => a.won != b.won ? a.won : a.followers + a.aimScore > b.followers + b.aimScore;
-
-    private static string RunWorker(CheckSettings settings, TextWriter log)
-    {
-        using var data = new ScratchFolder();
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        var self = typeof(CheckerApp).Assembly.Location;
-        var host = Environment.ProcessPath ?? "dotnet";
-        if (Path.GetFileNameWithoutExtension(host) != Path.GetFileNameWithoutExtension(self))
-        {
-            start.FileName = host.EndsWith("dotnet", StringComparison.Ordinal) || host.EndsWith("dotnet.exe", StringComparison.Ordinal) ? host : "dotnet";
-            start.ArgumentList.Add(self);
-        }
-        else
-        {
-            start.FileName = host;
-        }
-
-        foreach (var arg in new[] { "--worker", "--levels", string.Join(',', settings.Levels), "--attempts", settings.Attempts.ToString(CultureInfo.InvariantCulture), "--seed", settings.Seed.ToString(CultureInfo.InvariantCulture) })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        if (settings.Content != null)
-        {
-            start.ArgumentList.Add("--content");
-            start.ArgumentList.Add(settings.Content);
-        }
-
-        if (!settings.Steering)
-        {
-            start.ArgumentList.Add("--no-steer");
-        }
-
-        start.ArgumentList.Add("--pilot");
-        start.ArgumentList.Add(PilotNames.Of(settings.Pilot));
-        if (settings.Session)
-        {
-            start.ArgumentList.Add("--session");
-            start.ArgumentList.Add(settings.Levels.Count.ToString(CultureInfo.InvariantCulture));
-        }
-
-        start.Environment["ROLLCALL_DATA_DIR"] = data.Path;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The worker did not start.");
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        var errorText = errors.Result;
-        if (process.ExitCode != 0)
-        {
-            lock (log)
-            {
-                log.WriteLine($"Worker for levels {string.Join(',', settings.Levels)} ended with {process.ExitCode}: {errorText.Trim()}");
-            }
-        }
-
-        return output;
-    }
 
     /// <summary>
     /// Plays the levels one after another, each in a fresh session of its own (its own host, pilot, seed and

@@ -27,23 +27,34 @@ public static class CurveTable
 
     public static int Run(CheckSettings settings, int jobs, int seeds, bool jsonl, TextWriter output, TextWriter log)
     {
-        var runs = new Dictionary<PilotKind, List<LevelResult>>();
+        // Every pilot and seed on one set of workers, and level 1 by a ball nobody steers, which has to win it too.
+        var checks = new List<CheckSettings>();
         foreach (var pilot in Pilots)
         {
-            runs[pilot] = CheckerApp.CheckSeeds(settings with { Pilot = pilot, Steering = true }, jobs, seeds, log);
+            checks.AddRange(Enumerable.Range(0, seeds).Select(i => settings with { Pilot = pilot, Steering = true, Seed = settings.Seed + i }));
+        }
+
+        var straightToo = settings.Levels.Contains(1) && !settings.Session;
+        if (straightToo)
+        {
+            checks.AddRange(Enumerable.Range(0, seeds).Select(i => settings with { Levels = [1], Steering = false, Pilot = PilotKind.Default, Seed = settings.Seed + i }));
+        }
+
+        var played = CheckerApp.CheckMany(checks, jobs, log);
+        var runs = new Dictionary<PilotKind, List<LevelResult>>();
+        for (var p = 0; p < Pilots.Length; p++)
+        {
+            runs[Pilots[p]] = played.Skip(p * seeds).Take(seeds).SelectMany(r => r).ToList();
             if (jsonl)
             {
-                foreach (var run in runs[pilot])
+                foreach (var run in runs[Pilots[p]])
                 {
-                    output.WriteLine(JsonSerializer.Serialize(CheckerApp.Line(run, settings with { Pilot = pilot }), CheckerJson.Default.RunLine));
+                    output.WriteLine(JsonSerializer.Serialize(CheckerApp.Line(run, settings with { Pilot = Pilots[p] }), CheckerJson.Default.RunLine));
                 }
             }
         }
 
-        // Level 1 has to be won by a ball nobody steers.
-        var straight = settings.Levels.Contains(1) && !settings.Session
-            ? CheckerApp.CheckSeeds(settings with { Levels = [1], Steering = false, Pilot = PilotKind.Default }, jobs, seeds, log)
-            : [];
+        var straight = straightToo ? played.Skip(Pilots.Length * seeds).SelectMany(r => r).ToList() : [];
         var rows = Rows(settings, runs, straight);
         Mark(rows);
         output.WriteLine($"Seeds {settings.Seed} to {settings.Seed + seeds - 1}, first try{(settings.Session ? $", one session of levels {settings.Levels[0]} to {settings.Levels[^1]} a seed, grouped by the row built" : string.Empty)}: the share of runs won without dying, and the human pilot's wins with its revive.");
