@@ -198,7 +198,13 @@ public sealed partial class Autopilot
         }
 
         var live = view.m_IsPlay && !player.m_IsDead && !player.m_IsAim && Time.timeScale > 0f && !_main!.m_PauseView.gameObject.activeSelf;
+        var before = _stalls.Count;
         _stalls.Look(live, Time.time, player.transform.position.Z, player.VelocityZ);
+        if (Trace != null && _stalls.Count > before)
+        {
+            var p = player.transform.position;
+            Trace.WriteLine($"frame {_frame}: stalled at ({p.X:F2}, {p.Y:F2}, {p.Z:F2}), radius {player.GetComponent<SphereCollider>()?.radius ?? 0f:F3}");
+        }
     }
 
     private void TraceChanges(GameView view)

@@ -55,6 +55,40 @@ public sealed partial class Player
             View.GameResult(true);
         }).SetTarget(this);
 
+    /// <summary>The sideways speed a figure too strong to knock over shoves the ball aside with while it leans on it.</summary>
+    public const float ShoveSpeed = 3f;
+
+    // The figure too strong to knock over that the ball last ran into, while it may still be leaning on it.
+    private Monster? _blocker;
+
+    /// <summary>
+    /// The speeds to drive the ball at this step: the steering's own and the run's forward speed, unless the ball
+    /// leans on a figure too strong to knock over and is not already moving off it; then the figure shoves it aside,
+    /// towards the side of the figure it is on (the track's middle when dead centre), and the ball stops pressing
+    /// forward into it until it is clear, so a ball that is not steered rolls past instead of standing there for good.
+    /// </summary>
+    private (float X, float Z) DriveSpeeds()
+    {
+        if (_blocker == null)
+        {
+            return (VelocityX, VelocityZ);
+        }
+
+        var figure = _blocker.transform.position;
+        var here = transform.position;
+        var reach = _sphere.radius + 1.5f;
+        if (_blocker.IsDestroyed || _blocker.m_IsBeat || _blocker.GetComponent<Rigidbody>() is not { isKinematic: true }
+            || MathF.Abs(here.X - figure.X) > reach || figure.Z - here.Z > reach || here.Z > figure.Z)
+        {
+            _blocker = null;
+            return (VelocityX, VelocityZ);
+        }
+
+        var off = here.X - figure.X;
+        var side = MathF.Abs(off) > 0.05f ? MathF.Sign(off) : (figure.X > 0f ? -1f : 1f);
+        return (VelocityX * side >= ShoveSpeed ? VelocityX : side * ShoveSpeed, MathF.Min(_body.velocity.Z, VelocityZ));
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.gameObject;
@@ -87,6 +121,7 @@ public sealed partial class Player
                 var body = other.GetComponent<Rigidbody>();
                 if (body is { isKinematic: true })
                 {
+                    _blocker = monster;
                     AndroidControl.Instance.PlayShock(20);
                     AudioManager.PlayEffectAudio("Sound/Pillar", false, false);
                 }

@@ -58,6 +58,7 @@ public sealed partial class Player : MonoBehaviour
         PlayerIsMove = false;
         m_IsAim = false;
         m_IsDead = false;
+        _blocker = null;
         m_Trail.SetActive(false);
         m_AimTrail.SetActive(false);
         _sphere.radius = 0.6f;
@@ -185,10 +186,15 @@ public sealed partial class Player : MonoBehaviour
     {
         if (PlayerIsMove && View.m_IsPlay)
         {
-            // A ball that has dropped into a hole keeps the forward speed it had: driving it on would press it
-            // into the far floor's edge and hold it there, alive and stuck, instead of letting it fall.
+            // A ball that has sunk below the floor's top is falling into a hole and is no longer driven: pushed on, it
+            // would be pressed into the far floor's edge or held on the near one, alive and stuck, instead of falling.
             var dropped = !m_IsAim && transform.position.Y < RunRules.DroppedLine(_sphere.radius);
-            _body.velocity = new Vector3(VelocityX, _body.velocity.Y, dropped ? MathF.Min(_body.velocity.Z, VelocityZ) : VelocityZ);
+            if (!dropped)
+            {
+                var (x, z) = DriveSpeeds();
+                _body.velocity = new Vector3(x, _body.velocity.Y, z);
+            }
+
             MovetTransform.transform.position = transform.position;
             m_Trail.transform.position = transform.position + new Vector3(0f, -0.5f, 1f);
         }

@@ -12,12 +12,14 @@ public sealed class StallTests
 {
     private const float EdgeZ = 30f;
 
-    // The two places the human pilot once hung for good (a ball grown by its followers), and the starting ball in the same spot.
+    // The places the human pilot once hung for good (a ball grown by its followers): against the far floor's front
+    // edge 0.13 above it, and sitting on the half floor's side edge against that front edge; the starting ball too.
     [Theory]
-    [InlineData(0.85f, 0.831f)]
-    [InlineData(0.75f, 0.77f)]
-    [InlineData(0.85f, 0.6f)]
-    public void A_ball_wedged_against_a_floors_front_edge_falls_out_within_a_second(float x, float radius)
+    [InlineData(0.85f, 0.13f, 0.831f)]
+    [InlineData(0.75f, 0.13f, 0.77f)]
+    [InlineData(0.85f, 0.13f, 0.6f)]
+    [InlineData(0.54f, 0.62f, 0.831f)]
+    public void A_ball_wedged_against_a_floors_front_edge_falls_out_within_a_second(float x, float centreAbove, float radius)
     {
         using var game = new GameFixture();
         Slab(game, -4.5f, 4.5f, -10f, 18f);
@@ -26,10 +28,9 @@ public sealed class StallTests
         game.TapStart();
         game.Frames(5);
 
-        // Where the ball hung: 0.13 above the edge, its front on the edge's corner, standing still.
+        // Where the ball hung: its front on the far floor's edge, standing still.
         var ball = game.Ball;
-        var centreAbove = 0.13f;
-        var back = MathF.Sqrt((radius * radius) - (centreAbove * centreAbove));
+        var back = MathF.Sqrt(MathF.Max(0f, (radius * radius) - (centreAbove * centreAbove)));
         ball.GetComponent<SphereCollider>()!.radius = radius;
         var body = ball.GetComponent<Rigidbody>()!;
         ball.transform.position = new Vector3(x, -4.6f + centreAbove, EdgeZ - back);
@@ -46,6 +47,23 @@ public sealed class StallTests
         Assert.True(ball.m_IsDead || ball.transform.position.Z >= start + 1.2f, $"the ball hangs at {ball.transform.position} after a second");
         Assert.True(ball.m_IsDead, $"the ball climbed the edge instead of falling: {ball.transform.position}");
         Assert.True(game.Main.m_ReviveView.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.4f)]
+    [InlineData(-2f)]
+    public void A_ball_nobody_steers_rolls_past_a_figure_too_strong_to_knock_over(float offset)
+    {
+        using var game = new GameFixture();
+        game.Floor();
+        var figure = game.Figure(new Vector3(offset, -4f, 20f), 30);
+        game.TapStart();
+        game.Until(() => game.Ball.transform.position.Z > 24f, "the ball is past the figure", 60 * 5);
+
+        Assert.False(game.Ball.m_IsDead);
+        Assert.False(figure.m_IsBeat);
+        Assert.True(figure.GetComponent<Rigidbody>()!.isKinematic);
     }
 
     [Theory]
