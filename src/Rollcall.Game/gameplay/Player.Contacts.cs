@@ -55,17 +55,18 @@ public sealed partial class Player
             View.GameResult(true);
         }).SetTarget(this);
 
-    /// <summary>The sideways speed a figure too strong to knock over shoves the ball aside with while it leans on it.</summary>
+    /// <summary>The sideways speed a solid pillar, or a figure too strong to knock over, shoves the ball aside with while it leans on it.</summary>
     public const float ShoveSpeed = 3f;
 
-    // The figure too strong to knock over that the ball last ran into, while it may still be leaning on it.
-    private Monster? _blocker;
+    // What the ball last ran into and may still be leaning on: a pillar, or a figure too strong to knock over.
+    private Transform? _blocker;
+    private Monster? _blockingFigure;
 
     /// <summary>
     /// The speeds to drive the ball at this step: the steering's own and the run's forward speed, unless the ball
-    /// leans on a figure too strong to knock over and is not already moving off it; then the figure shoves it aside,
-    /// towards the side of the figure it is on (the track's middle when dead centre), and the ball stops pressing
-    /// forward into it until it is clear, so a ball that is not steered rolls past instead of standing there for good.
+    /// leans on a pillar or a figure too strong to knock over and is not already moving off it; then that shoves it
+    /// aside, towards the side it is on (the track's middle when dead centre), and the ball stops pressing forward
+    /// into it until it is clear, so a ball that is not steered rolls past instead of standing there for good.
     /// </summary>
     private (float X, float Z) DriveSpeeds()
     {
@@ -74,18 +75,19 @@ public sealed partial class Player
             return (VelocityX, VelocityZ);
         }
 
-        var figure = _blocker.transform.position;
+        var at = _blocker.position;
         var here = transform.position;
         var reach = _sphere.radius + 1.5f;
-        if (_blocker.IsDestroyed || _blocker.m_IsBeat || _blocker.GetComponent<Rigidbody>() is not { isKinematic: true }
-            || MathF.Abs(here.X - figure.X) > reach || figure.Z - here.Z > reach || here.Z > figure.Z)
+        var figureGaveWay = _blockingFigure != null && (_blockingFigure.IsDestroyed || _blockingFigure.m_IsBeat || _blockingFigure.GetComponent<Rigidbody>() is not { isKinematic: true });
+        if (figureGaveWay || _blocker.IsDestroyed || MathF.Abs(here.X - at.X) > reach || at.Z - here.Z > reach || here.Z > at.Z)
         {
             _blocker = null;
+            _blockingFigure = null;
             return (VelocityX, VelocityZ);
         }
 
-        var off = here.X - figure.X;
-        var side = MathF.Abs(off) > 0.05f ? MathF.Sign(off) : (figure.X > 0f ? -1f : 1f);
+        var off = here.X - at.X;
+        var side = MathF.Abs(off) > 0.05f ? MathF.Sign(off) : (at.X > 0f ? -1f : 1f);
         return (VelocityX * side >= ShoveSpeed ? VelocityX : side * ShoveSpeed, MathF.Min(_body.velocity.Z, VelocityZ));
     }
 
@@ -113,6 +115,12 @@ public sealed partial class Player
             }
         }
 
+        if (other.CompareTag("Cylinder") && other.GetComponent<Collider>() is { isTrigger: false })
+        {
+            _blocker = other.transform;
+            _blockingFigure = null;
+        }
+
         if (other.CompareTag("Monster"))
         {
             var monster = other.GetComponent<Monster>();
@@ -121,7 +129,8 @@ public sealed partial class Player
                 var body = other.GetComponent<Rigidbody>();
                 if (body is { isKinematic: true })
                 {
-                    _blocker = monster;
+                    _blocker = monster.transform;
+                    _blockingFigure = monster;
                     AndroidControl.Instance.PlayShock(20);
                     AudioManager.PlayEffectAudio("Sound/Pillar", false, false);
                 }

@@ -59,6 +59,7 @@ public sealed partial class Player : MonoBehaviour
         m_IsAim = false;
         m_IsDead = false;
         _blocker = null;
+        _blockingFigure = null;
         m_Trail.SetActive(false);
         m_AimTrail.SetActive(false);
         _sphere.radius = 0.6f;

@@ -50,20 +50,32 @@ public sealed class StallTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(0.4f)]
-    [InlineData(-2f)]
-    public void A_ball_nobody_steers_rolls_past_a_figure_too_strong_to_knock_over(float offset)
+    [InlineData(0f, false)]
+    [InlineData(0.4f, false)]
+    [InlineData(-2f, false)]
+    [InlineData(0f, true)]
+    [InlineData(-0.3f, true)]
+    public void A_ball_nobody_steers_rolls_past_a_figure_too_strong_to_knock_over_or_a_pillar(float offset, bool pillar)
     {
         using var game = new GameFixture();
         game.Floor();
-        var figure = game.Figure(new Vector3(offset, -4f, 20f), 30);
+        var figure = pillar ? null : game.Figure(new Vector3(offset, -4f, 20f), 30);
+        if (pillar)
+        {
+            // The shipped pillar's post is solid: the ball runs into it.
+            var post = game.Place("Post", new Vector3(offset, -3f, 20f), "Cylinder");
+            post.AddComponent<BoxCollider>().size = new Vector3(0.8f, 3f, 0.8f);
+        }
+
         game.TapStart();
-        game.Until(() => game.Ball.transform.position.Z > 24f, "the ball is past the figure", 60 * 5);
+        game.Until(() => game.Ball.transform.position.Z > 24f, "the ball is past the obstacle", 60 * 5);
 
         Assert.False(game.Ball.m_IsDead);
-        Assert.False(figure.m_IsBeat);
-        Assert.True(figure.GetComponent<Rigidbody>()!.isKinematic);
+        if (figure != null)
+        {
+            Assert.False(figure.m_IsBeat);
+            Assert.True(figure.GetComponent<Rigidbody>()!.isKinematic);
+        }
     }
 
     [Theory]
