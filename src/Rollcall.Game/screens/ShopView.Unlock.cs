@@ -93,6 +93,9 @@ public sealed partial class ShopView
                 profile.m_coins = Counters.Add(profile.m_coins, FreeCoins);
                 GameManager.Instance.OnPause();
                 m_CoinNum.text = profile.m_coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+                // Close only hides the shop, so the home screen's balance behind it is brought up to date here.
+                MainView.m_this!.m_CoinNum.text = m_CoinNum.text;
             },
             () => { },
             () => { });
