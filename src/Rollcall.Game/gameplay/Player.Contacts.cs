@@ -58,6 +58,9 @@ public sealed partial class Player
     /// <summary>The sideways speed a solid pillar, or a figure too strong to knock over, shoves the ball aside with while it leans on it.</summary>
     public const float ShoveSpeed = 3f;
 
+    // From the centre line to a side wall.
+    private const float TrackHalfWidth = 4.5f;
+
     // What the ball last ran into and may still be leaning on: a pillar, or a figure too strong to knock over.
     private Transform? _blocker;
     private Monster? _blockingFigure;
@@ -86,8 +89,14 @@ public sealed partial class Player
             return (VelocityX, VelocityZ);
         }
 
+        // Towards the side the ball is on, unless the track's edge leaves it no room to pass there.
         var off = here.X - at.X;
         var side = MathF.Abs(off) > 0.05f ? MathF.Sign(off) : (at.X > 0f ? -1f : 1f);
+        if (TrackHalfWidth - (side * at.X) < (2f * _sphere.radius) + 1.6f)
+        {
+            side = -side;
+        }
+
         return (VelocityX * side >= ShoveSpeed ? VelocityX : side * ShoveSpeed, MathF.Min(_body.velocity.Z, VelocityZ));
     }
 

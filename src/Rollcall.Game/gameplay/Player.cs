@@ -187,14 +187,8 @@ public sealed partial class Player : MonoBehaviour
     {
         if (PlayerIsMove && View.m_IsPlay)
         {
-            // A ball that has sunk below the floor's top is falling into a hole and is no longer driven: pushed on, it
-            // would be pressed into the far floor's edge or held on the near one, alive and stuck, instead of falling.
-            var dropped = !m_IsAim && transform.position.Y < RunRules.DroppedLine(_sphere.radius);
-            if (!dropped)
-            {
-                var (x, z) = DriveSpeeds();
-                _body.velocity = new Vector3(x, _body.velocity.Y, z);
-            }
+            var (x, z) = DriveSpeeds();
+            _body.velocity = new Vector3(x, _body.velocity.Y, z);
 
             MovetTransform.transform.position = transform.position;
             m_Trail.transform.position = transform.position + new Vector3(0f, -0.5f, 1f);

@@ -48,10 +48,4 @@ public static class RunRules
     /// centre reaches the starting ball's line (a big ball wedged against a floor's edge never would).
     /// </summary>
     public static float FallOutLine(float radius) => FallOutY + MathF.Max(0f, radius - StartRadius);
-
-    /// <summary>
-    /// Below this y a ball of <paramref name="radius"/> has dropped off the floor into a hole (a tenth of a
-    /// unit of slack for contacts); it is no longer pushed forward.
-    /// </summary>
-    public static float DroppedLine(float radius) => FloorTop + radius - 0.1f;
 }
