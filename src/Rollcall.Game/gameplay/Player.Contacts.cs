@@ -37,7 +37,7 @@ public sealed partial class Player
         {
             VelocityZ = 55f;
             View.m_IsCameraFollow = false;
-            AudioManager.PlayEffectAudio("Sound/speed", false, false);
+            View.Voices.Vary(AudioManager.PlayEffectAudio("Sound/speed", false, false));
         }).SetTarget(this);
 
     private Sequence AimFinish() =>
@@ -116,7 +116,7 @@ public sealed partial class Player
                 }
                 else
                 {
-                    AudioManager.PlayEffectAudio("Sound/broken", false, false);
+                    View.Voices.Vary(AudioManager.PlayEffectAudio("Sound/broken", false, false));
                     broken.m_Schedule.gameObject.SetActive(false);
                     broken.m_IsBroken = true;
                     View.Impact(GameView.HitHoldFrames);
@@ -141,11 +141,11 @@ public sealed partial class Player
                     _blocker = monster.transform;
                     _blockingFigure = monster;
                     AndroidControl.Instance.PlayShock(20);
-                    AudioManager.PlayEffectAudio("Sound/Pillar", false, false);
+                    View.Voices.Vary(AudioManager.PlayEffectAudio("Sound/Pillar", false, false));
                 }
                 else
                 {
-                    AudioManager.PlayEffectAudio("Sound/Pillar", false, false);
+                    View.Voices.Vary(AudioManager.PlayEffectAudio("Sound/Pillar", false, false));
                     monster.m_Schedule.gameObject.SetActive(false);
                     monster.m_Tips.gameObject.SetActive(false);
                     monster.m_IsBeat = true;

@@ -1,3 +1,4 @@
+using Rollcall.Game.Audio;
 using Rollcall.Game.Bridge;
 using Rollcall.Game.Gameplay;
 using Rollcall.Game.State;
@@ -111,6 +112,10 @@ public sealed class ResultView : MonoBehaviour
         m_txtAim.SetNumber("+", view.m_AimScore);
         m_txtCoin.SetNumber("x ", m_Coin);
         CoinRoll?.Roll(m_Coin);
+        if (m_Coin > 0)
+        {
+            UiSounds.Coins();
+        }
         FlyCoins();
         Profile.m_missInd = Counters.Next(Profile.m_missInd);
         GameManager.Instance.OnPause();
