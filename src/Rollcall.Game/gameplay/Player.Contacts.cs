@@ -97,7 +97,7 @@ public sealed partial class Player
             side = -side;
         }
 
-        return (VelocityX * side >= ShoveSpeed ? VelocityX : side * ShoveSpeed, MathF.Min(_body.velocity.Z, VelocityZ));
+        return (VelocityX * side >= ShoveSpeed ? VelocityX : side * ShoveSpeed, Math.Clamp(_body.velocity.Z, 0f, VelocityZ));
     }
 
     protected override void OnCollisionEnter(Collision collision)
