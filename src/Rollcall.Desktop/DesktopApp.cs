@@ -1,9 +1,11 @@
+using System.Runtime.InteropServices;
 using Rollcall.Platform.Storage;
 using Rollcall.Desktop.Launch;
 using Rollcall.Desktop.Window;
 using Rollcall.Game.Autopilot;
 using Rollcall.Platform;
 using Rollcall.Platform.Devices;
+using Rollcall.Platform.Content;
 using Rollcall.Platform.Logging;
 
 namespace Rollcall.Desktop;
@@ -16,9 +18,17 @@ public static class DesktopApp
 
     public static int Run(string[] args)
     {
+        ConsoleAttach.ToParent();
         try
         {
             return CommandLine.Invoke(args, Start);
+        }
+        catch (DllNotFoundException missing)
+        {
+            // A native library the game cannot do without: one line for the player, the details in the log.
+            CrashLog.Record(missing);
+            Console.Error.WriteLine(NativeLibraryCheck.Message(missing.Message.Contains("raylib", StringComparison.OrdinalIgnoreCase) ? NativeLibraryCheck.RaylibFileName : FirstLine(missing.Message)));
+            return CommandLine.UsageError;
         }
         catch (Exception error) when (CrashLog.Record(error))
         {
@@ -28,9 +38,18 @@ public static class DesktopApp
         }
     }
 
+    private static string FirstLine(string text) => text.Split('\n', 2)[0].Trim();
+
     private static int Start(LaunchOptions options)
     {
         Options = options;
+        var content = HostServices.FindContentRoot();
+        if (ContentCheck.Problem(content) is { } missing)
+        {
+            Console.Error.WriteLine($"Rollcall cannot start: {missing}.");
+            return CommandLine.UsageError;
+        }
+
         if (StartupChecks.Folders(options, Console.Error) is not { } folders)
         {
             return CommandLine.UsageError;
@@ -48,6 +67,8 @@ public static class DesktopApp
         var file = OpenLogFile(folders);
         try
         {
+            Debug.Log(AppVersion.Banner);
+            Debug.Log($"Content {content}; profile {folders.DataFolder}; settings {folders.ConfigFolder}");
             if (options.Seed is { } seed)
             {
                 Platform.Mathematics.Random.InitState(seed);
@@ -131,7 +152,13 @@ public static class DesktopApp
     {
         using var host = GameLaunch.Open(options, folders);
         var limit = options.Frames ?? int.MaxValue;
-        for (var i = 0; i < limit && !host.QuitRequested; i++)
+
+        // Ctrl+C, a hang-up or a plain kill end the run as its frame limit does, so the quit's saves are made.
+        var stop = 0;
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => { signal.Cancel = true; Volatile.Write(ref stop, 1); });
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal => { signal.Cancel = true; Volatile.Write(ref stop, 1); });
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, signal => { signal.Cancel = true; Volatile.Write(ref stop, 1); });
+        for (var i = 0; i < limit && !host.QuitRequested && Volatile.Read(ref stop) == 0; i++)
         {
             host.Frame(1f / 60f);
         }
