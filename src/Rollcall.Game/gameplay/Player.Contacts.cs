@@ -56,7 +56,7 @@ public sealed partial class Player
         }).SetTarget(this);
 
     /// <summary>The sideways speed a solid pillar, or a figure too strong to knock over, shoves the ball aside with while it leans on it.</summary>
-    public const float ShoveSpeed = 3f;
+    public const float ShoveSpeed = 6f;
 
     // From the centre line to a side wall.
     private const float TrackHalfWidth = 4.5f;
@@ -80,7 +80,7 @@ public sealed partial class Player
 
         var at = _blocker.position;
         var here = transform.position;
-        var reach = _sphere.radius + 1.5f;
+        var reach = _sphere.radius + 3f;
         var figureGaveWay = _blockingFigure != null && (_blockingFigure.IsDestroyed || _blockingFigure.m_IsBeat || _blockingFigure.GetComponent<Rigidbody>() is not { isKinematic: true });
         if (figureGaveWay || _blocker.IsDestroyed || MathF.Abs(here.X - at.X) > reach || at.Z - here.Z > reach || here.Z > at.Z)
         {
@@ -92,12 +92,22 @@ public sealed partial class Player
         // Towards the side the ball is on, unless the track's edge leaves it no room to pass there.
         var off = here.X - at.X;
         var side = MathF.Abs(off) > 0.05f ? MathF.Sign(off) : (at.X > 0f ? -1f : 1f);
-        if (TrackHalfWidth - (side * at.X) < (2f * _sphere.radius) + 1.6f)
+        if (TrackHalfWidth - (side * at.X) < (2f * _sphere.radius) + 1.2f)
         {
             side = -side;
         }
 
         return (VelocityX * side >= ShoveSpeed ? VelocityX : side * ShoveSpeed, Math.Clamp(_body.velocity.Z, 0f, VelocityZ));
+    }
+
+    /// <summary>The ball has come away from what held it: it drives on as steered.</summary>
+    protected override void OnCollisionExit(Collision collision)
+    {
+        if (_blocker != null && collision.gameObject.transform == _blocker)
+        {
+            _blocker = null;
+            _blockingFigure = null;
+        }
     }
 
     protected override void OnCollisionEnter(Collision collision)
