@@ -124,9 +124,14 @@ internal static class JitterInternals
         var missing = reaches.Where(reach => !reach.Found).Select(reach => $"{reach.Name} ({reach.Problem})").ToList();
         return missing.Count == 0
             ? null
-            : $"Jitter2 {typeof(World).Assembly.GetName().Version} lacks {missing.Count} of the {reaches.Count} internals the physics world sizes ahead "
+            : $"Jitter2 {Version} lacks {missing.Count} of the {reaches.Count} internals the physics world sizes ahead "
                 + $"({string.Join(", ", missing)}); the world keeps Jitter's own sizes, so play allocates a little more.";
     }
+
+    /// <summary>The Jitter2 package version this process runs with, as its assembly states it.</summary>
+    internal static string Version =>
+        typeof(World).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? typeof(World).Assembly.GetName().Version?.ToString() ?? "?";
 
     private static bool HasCapacity(Type type) => type.GetProperty("Capacity") is { PropertyType: var p, CanWrite: true } && p == typeof(int);
 

@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
         }
         catch (Exception error) when (error is TargetInvocationException or MemberAccessException or ArgumentException or InvalidCastException or NotSupportedException)
         {
-            warning = (warning ?? $"Jitter2 {typeof(World).Assembly.GetName().Version} did not take the sizes the physics world gives its internals")
+            warning = (warning ?? $"Jitter2 {JitterInternals.Version} did not take the sizes the physics world gives its internals")
                 + $"; sizing them ahead stopped at {error.GetType().Name}: {error.Message}";
         }
 

@@ -13,8 +13,9 @@ public sealed class JitterInternalsTests
     public void Every_internal_the_world_sizes_ahead_is_found_on_the_pinned_Jitter2()
     {
         var missing = JitterInternals.Missing.Select(reach => reach.ToString()).ToList();
-        Assert.True(missing.Count == 0, $"Jitter2 {typeof(World).Assembly.GetName().Version} lacks: {string.Join("; ", missing)}");
+        Assert.True(missing.Count == 0, $"Jitter2 {JitterInternals.Version} lacks: {string.Join("; ", missing)}");
         Assert.Null(JitterInternals.Warning());
+        Assert.Equal("2.13.0", JitterInternals.Version);
         Assert.Equal(JitterInternals.All.Count, JitterInternals.All.Select(reach => reach.Name).Distinct().Count());
     }
 
