@@ -10,9 +10,6 @@ namespace Rollcall.Desktop;
 /// <summary>The command line and the choice between the window and the headless run.</summary>
 public static class DesktopApp
 {
-    /// <summary>The options of the running process, for the game setup to read.</summary>
-    public static LaunchOptions Options { get; private set; } = new();
-
     public static int Run(string[] args)
     {
         try
@@ -29,7 +26,6 @@ public static class DesktopApp
 
     private static int Start(LaunchOptions options)
     {
-        Options = options;
         if (StartupChecks.Folders(options, Console.Error) is not { } folders)
         {
             return CommandLine.UsageError;

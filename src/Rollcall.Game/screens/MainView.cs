@@ -13,7 +13,13 @@ namespace Rollcall.Game.Screens;
 /// </summary>
 public sealed class MainView : MonoBehaviour
 {
-    public static MainView? m_this;
+    private static readonly HostStatic<MainView?> This = new();
+
+    public static MainView? m_this
+    {
+        get => This.Value;
+        set => This.Value = value;
+    }
 
     public Transform m_MainCamera = null!;
     public Text m_CoinNum = null!;
