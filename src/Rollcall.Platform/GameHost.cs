@@ -176,6 +176,12 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Takes <paramref name="owned"/> to put back when this host is disposed.</summary>
     internal void Own(IHostOwned owned) => _owned.Add(owned);
 
+    /// <summary>
+    /// Puts back every static the game set while this host ran, as a new process would find them, and
+    /// keeps the host running (a test's "next start" on the same data folder).
+    /// </summary>
+    public void ReleaseStatics() => HostOwnership.Release(this, _owned);
+
     private void RunStarts()
     {
         // Starts may enable further components; those start in the same pass.

@@ -17,11 +17,12 @@ public static partial class AssetBundleManager
     private const float SavedFileCheckSeconds = 0.5f;
 
     /// <summary>The deployment's addresses and folders; the defaults (no server, the engine's streaming folder) unless set.</summary>
-    private static readonly HostStatic<AssetBundleSettings> BundleSettings = new(new AssetBundleSettings());
+    // Made on first use, so the settings a host changes in place are that host's own.
+    private static readonly HostStatic<AssetBundleSettings?> BundleSettings = new();
 
     public static AssetBundleSettings Settings
     {
-        get => BundleSettings.Value;
+        get => BundleSettings.Value ??= new AssetBundleSettings();
         set => BundleSettings.Value = value;
     }
 
