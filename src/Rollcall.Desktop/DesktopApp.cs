@@ -1,8 +1,10 @@
+using Rollcall.Platform.Storage;
 using Rollcall.Desktop.Launch;
 using Rollcall.Desktop.Window;
 using Rollcall.Game.Autopilot;
 using Rollcall.Platform;
 using Rollcall.Platform.Devices;
+using Rollcall.Platform.Content;
 using Rollcall.Platform.Logging;
 
 namespace Rollcall.Desktop;
@@ -12,9 +14,17 @@ public static class DesktopApp
 {
     public static int Run(string[] args)
     {
+        ConsoleAttach.ToParent();
         try
         {
             return CommandLine.Invoke(args, Start);
+        }
+        catch (DllNotFoundException missing)
+        {
+            // A native library the game cannot do without: one line for the player, the details in the log.
+            CrashLog.Record(missing);
+            Console.Error.WriteLine(NativeLibraryCheck.Message(missing.Message.Contains("raylib", StringComparison.OrdinalIgnoreCase) ? NativeLibraryCheck.RaylibFileName : FirstLine(missing.Message)));
+            return CommandLine.UsageError;
         }
         catch (Exception error) when (CrashLog.Record(error))
         {
@@ -24,15 +34,24 @@ public static class DesktopApp
         }
     }
 
+    private static string FirstLine(string text) => text.Split('\n', 2)[0].Trim();
+
     private static int Start(LaunchOptions options)
     {
+        var content = HostServices.FindContentRoot();
+        if (ContentCheck.Problem(content) is { } missing)
+        {
+            Console.Error.WriteLine($"Rollcall cannot start: {missing}.");
+            return CommandLine.UsageError;
+        }
+
         if (StartupChecks.Folders(options, Console.Error) is not { } folders)
         {
             return CommandLine.UsageError;
         }
 
         using var profileLock = StartupChecks.Lock(folders, Console.Error);
-        if (profileLock == null)
+        if (profileLock == null || !StartupChecks.ProfileReadable(folders, Console.Error))
         {
             return CommandLine.UsageError;
         }
@@ -43,6 +62,8 @@ public static class DesktopApp
         var file = OpenLogFile(folders);
         try
         {
+            Debug.Log(AppVersion.Banner);
+            Debug.Log($"Content {content}; profile {folders.DataFolder}; settings {folders.ConfigFolder}");
             if (options.Seed is { } seed)
             {
                 Platform.Mathematics.Random.InitState(seed);
@@ -58,6 +79,7 @@ public static class DesktopApp
                     Human = options.AutoplayHuman,
                     Folders = folders,
                     OpenHost = input => GameLaunch.Open(options, folders, input),
+                    OutputClosed = static () => UnixFiles.IsReaderGone(1),
                 };
                 return AutoplayRun.Run(autoplay, Console.Out);
             }
@@ -130,6 +152,7 @@ public static class DesktopApp
             host.Frame(1f / 60f);
         }
 
+        host.RaiseQuitting();
         return host.QuitRequested ? host.QuitCode : 0;
     }
 }

@@ -58,7 +58,7 @@ internal sealed class DesktopShell : MonoBehaviour
         var minimised = _input?.Minimised == true;
         var pauseKey = input.WentDown(KeyCode.P) || input.WentDown(KeyCode.Escape);
         var focusLost = _hadFocus && !input.HasFocus;
-        if (playing && !paused && (focusLost || minimised || pauseKey))
+        if (playing && !paused && PauseView.CanPause(main) && (focusLost || minimised || pauseKey))
         {
             main.m_PauseView.ShowView();
             paused = true;

@@ -44,6 +44,12 @@ internal sealed class DesktopWindow
 
     public int Run()
     {
+        if (NativeLibraryCheck.WhyRaylibMissing() is { } missing)
+        {
+            Console.Error.WriteLine(missing);
+            return NoDisplay;
+        }
+
         if (DisplayCheck.WhyNoDisplay() is { } reason)
         {
             Console.Error.WriteLine(DisplayCheck.Message(reason));
@@ -83,7 +89,7 @@ internal sealed class DesktopWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         PlaceWindow();
-        SetIcon();
+        SetIcon(Platform.HostServices.FindContentRoot());
         GlfwHooks.Install();
 
         var host = opening.GetAwaiter().GetResult();
@@ -99,10 +105,11 @@ internal sealed class DesktopWindow
         var first = true;
         var frame = 0;
 
-        // A terminal's Ctrl+C or a plain kill ends the game as closing the window does: screenshot, placement, clean exit.
+        // A terminal's Ctrl+C, its closing (a hang-up) or a plain kill ends the game as closing the window does: screenshot, placement, clean exit.
         var stop = 0;
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => { signal.Cancel = true; Volatile.Write(ref stop, 1); });
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal => { signal.Cancel = true; Volatile.Write(ref stop, 1); });
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, signal => { signal.Cancel = true; Volatile.Write(ref stop, 1); });
         for (; frame < frames && !host.QuitRequested && !Raylib.WindowShouldClose() && Volatile.Read(ref stop) == 0; frame++)
         {
             if (host.Time.targetFrameRate != targetRate)
@@ -136,6 +143,7 @@ internal sealed class DesktopWindow
             }
         }
 
+        host.RaiseQuitting();
         if (_options.Screenshot is { } path)
         {
             WriteScreenshot(canvas, path);
@@ -157,10 +165,27 @@ internal sealed class DesktopWindow
         return code;
     }
 
+    // The target was checked at the start; one that went away since is a logged error, never a crash
+    // that would also lose the window settings written after it.
     private static void WriteScreenshot(WindowCanvas canvas, string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception error) when (error is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Debug.LogError($"Could not write the screenshot {path}: {error.Message}");
+            return;
+        }
+
+        if (!Directory.Exists(Path.GetDirectoryName(full)))
+        {
+            Debug.LogError($"Could not write the screenshot {full}: its folder does not exist");
+            return;
+        }
+
         var image = canvas.Capture();
         var written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
@@ -256,14 +281,22 @@ internal sealed class DesktopWindow
         }
     }
 
-    private static void SetIcon()
+    // The icon the packages carry (made by the sprite generator), so the title bar and the task bar match the desktop's.
+    private static void SetIcon(string contentRoot)
     {
-        // A small ball on a bright disc, drawn here so the icon needs no file.
-        var image = Raylib.GenImageColor(64, 64, Raylib_cs.Color.Blank);
-        Raylib.ImageDrawCircle(ref image, 32, 32, 30, new Raylib_cs.Color(255, 176, 32, 255));
-        Raylib.ImageDrawCircle(ref image, 32, 32, 18, new Raylib_cs.Color(236, 64, 96, 255));
-        Raylib.ImageDrawCircle(ref image, 26, 26, 6, new Raylib_cs.Color(255, 255, 255, 220));
-        Raylib.SetWindowIcon(image);
+        var path = Path.Combine(contentRoot, "Icons", "rollcall.png");
+        if (!File.Exists(path))
+        {
+            Debug.Log($"No window icon: {path} is missing");
+            return;
+        }
+
+        var image = Raylib.LoadImage(path);
+        if (image.Width > 0)
+        {
+            Raylib.SetWindowIcon(image);
+        }
+
         Raylib.UnloadImage(image);
     }
 }

@@ -41,7 +41,16 @@ internal static unsafe class GlfwHooks
             || !NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow)
             || Locate(path) is not { } offsets)
         {
-            Debug.Log("Window events: raylib's polled input only (no symbol table to reach GLFW)");
+            if (OperatingSystem.IsLinux())
+            {
+                // A distribution's stripped raylib lacks the table: the game plays on, but says what it costs.
+                Debug.LogWarning("This raylib has no symbol table to reach GLFW (a stripped copy?): a click shorter than a frame may be missed; the game keeps raylib's polled input.");
+            }
+            else
+            {
+                Debug.Log("Window events: raylib's polled input only (no symbol table to reach GLFW)");
+            }
+
             return false;
         }
 
