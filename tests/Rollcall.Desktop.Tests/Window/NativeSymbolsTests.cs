@@ -5,8 +5,9 @@ using Rollcall.Desktop.Window;
 namespace Rollcall.Desktop.Tests.Window;
 
 /// <summary>
-/// The GLFW functions the window's hooks need, read from raylib's symbol table: all of them in the shipped
-/// library, none in a stripped one, and then the game keeps raylib's polled input.
+/// The GLFW functions the window's hooks need, read from raylib's symbol table: all of them in the raylib
+/// the build ships (the one the publish output carries), none in a stripped one, so the hooks stay out.
+/// A published game with a stripped raylib is played in the shipping tests.
 /// </summary>
 public sealed class NativeSymbolsTests(XvfbServer x) : IClassFixture<XvfbServer>
 {
@@ -14,9 +15,11 @@ public sealed class NativeSymbolsTests(XvfbServer x) : IClassFixture<XvfbServer>
 
     private readonly XvfbServer _x = x;
 
-    private static string ShippedLibrary => new[] { "libraylib.so", Path.Combine("runtimes", "linux-x64", "native", "libraylib.so") }
-        .Select(name => Path.Combine(AppContext.BaseDirectory, name))
-        .First(File.Exists);
+    // Flat beside the game for a build for this machine's runtime, under runtimes/ otherwise.
+    private static string ShippedLibrary =>
+        new[] { "libraylib.so", Path.Combine("runtimes", "linux-x64", "native", "libraylib.so") }
+            .Select(name => Path.Combine(AppContext.BaseDirectory, name))
+            .FirstOrDefault(File.Exists) ?? throw new FileNotFoundException("no libraylib.so in " + AppContext.BaseDirectory);
 
     [Fact]
     public void The_shipped_library_has_every_function_the_hooks_need()
@@ -30,16 +33,26 @@ public sealed class NativeSymbolsTests(XvfbServer x) : IClassFixture<XvfbServer>
     }
 
     [Theory]
-    [InlineData("stripped", 0)]
+    [InlineData("strip --strip-all", 0)]
+    [InlineData("symbol tables dropped", 0)]
     [InlineData("one function renamed", 4)]
     public void A_library_without_the_symbol_table_or_missing_one_function_gives_no_hooks(string change, int stillFound)
     {
-        var bytes = File.ReadAllBytes(ShippedLibrary);
-        if (change == "stripped")
+        using var folder = new Rollcall.Testing.TempFolder();
+        var path = folder.Combine("libraylib.so");
+        File.Copy(ShippedLibrary, path);
+        if (change == "strip --strip-all")
+        {
+            var (code, output) = Shipping.Published.Run("strip", folder.Path, "--strip-all", path);
+            Assert.True(code == 0, output);
+        }
+
+        var bytes = File.ReadAllBytes(path);
+        if (change == "symbol tables dropped")
         {
             StripSymbolTables(bytes);
         }
-        else
+        else if (change == "one function renamed")
         {
             Rename(bytes, "glfwGetX11Window", "glfwGetX11Windoq");
         }
@@ -47,16 +60,8 @@ public sealed class NativeSymbolsTests(XvfbServer x) : IClassFixture<XvfbServer>
         var symbols = NativeSymbols.Parse(bytes, GlfwHooks.Needed);
         Assert.Equal(stillFound, GlfwHooks.Needed.Count(name => symbols != null && symbols.TryGetOffset(name, out _)));
 
-        var path = Path.Combine(Path.GetTempPath(), $"rollcall-raylib-{Guid.NewGuid():N}.so");
-        try
-        {
-            File.WriteAllBytes(path, bytes);
-            Assert.Null(GlfwHooks.Locate(path));
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        File.WriteAllBytes(path, bytes);
+        Assert.Null(GlfwHooks.Locate(path));
     }
 
     [Theory]
@@ -77,37 +82,13 @@ public sealed class NativeSymbolsTests(XvfbServer x) : IClassFixture<XvfbServer>
     }
 
     [WindowFact]
-    public void The_game_hooks_GLFW_with_the_shipped_library_and_keeps_polled_input_with_a_stripped_one()
+    public void The_game_hooks_GLFW_on_the_shipped_library_once_the_handle_proves_to_be_its_window()
     {
         using var folder = new Rollcall.Testing.TempFolder();
         var (code, log) = _x.Run(folder.Path, XvfbServer.Game(folder.Path, "--size 360x640 --frames 30"));
         Assert.True(code == 0, log);
         Assert.Contains("Window events: every mouse button change and minimise is kept between frames", log);
-
-        // A copy of the game beside this one (so it finds the same content) with its raylib stripped.
-        var game = Path.Combine(AppContext.BaseDirectory, $"stripped-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(game);
-        try
-        {
-            foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory))
-            {
-                File.Copy(file, Path.Combine(game, Path.GetFileName(file)));
-            }
-
-            var bytes = File.ReadAllBytes(ShippedLibrary);
-            StripSymbolTables(bytes);
-            File.WriteAllBytes(Path.Combine(game, "libraylib.so"), bytes);
-
-            using var data = new Rollcall.Testing.TempFolder();
-            var shot = data.Combine("shot.png");
-            (code, log) = _x.Run(data.Path, $"dotnet '{Path.Combine(game, "Rollcall.dll")}' --data-dir '{data.Path}' --size 360x640 --frames 30 --screenshot '{shot}'");
-            Assert.True(code == 0 && File.Exists(shot), log);
-            Assert.Contains("Window events: raylib's polled input only", log);
-        }
-        finally
-        {
-            Directory.Delete(game, recursive: true);
-        }
+        Assert.DoesNotContain("polled input", log);
     }
 
     // What stripping leaves for a reader of the section headers: no section of the symbol-table kind.
