@@ -208,6 +208,5 @@ internal sealed partial class SceneKit
     }
 
     /// <summary>The folder of the language-bound pictures, by the game's language as every screen chooses it.</summary>
-    public static string LanguageFolder() =>
-        GameManager.Instance.m_Language == "cn" ? "Texture/Ui/cn/" : "Texture/Ui/en/";
+    public static string LanguageFolder() => LanguagePictures.Folder();
 }

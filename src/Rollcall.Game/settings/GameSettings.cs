@@ -2,14 +2,19 @@ namespace Rollcall.Game.Settings;
 
 /// <summary>
 /// The settings of the running host: loaded from "settings.json" when first asked for (and written there
-/// when there was no file, so a person finds one to edit), saved on every change the card makes. A new
-/// host loads them again, so no host sees another's.
+/// when there was no file, so a person finds one to edit), saved on every change the card makes. Every
+/// value here belongs to the host that set it and goes with it, so a new host loads the settings again.
 /// </summary>
 public static class GameSettings
 {
-    private static GameHost? _host;
-    private static PlayerSettings? _current;
-    private static string _folder = string.Empty;
+    private static readonly HostStatic<GameHost?> LoadedFor = new();
+    private static readonly HostStatic<PlayerSettings?> Settings = new();
+    private static readonly HostStatic<string> Folder = new(string.Empty);
+    private static readonly HostStatic<string> Window = new(string.Empty);
+    private static readonly HostStatic<int> Monitor = new();
+    private static readonly HostStatic<int> MonitorTall = new();
+    private static readonly HostStatic<bool> Multisampling = new();
+    private static readonly HostStatic<bool> MultisamplingOn = new();
 
     /// <summary>The settings of the current host.</summary>
     public static PlayerSettings Current
@@ -17,29 +22,31 @@ public static class GameSettings
         get
         {
             var host = GameHost.Require();
-            if (!ReferenceEquals(host, _host) || _current == null)
+            if (!ReferenceEquals(host, LoadedFor.Value) || Settings.Value is not { } settings)
             {
-                _host = host;
-                _folder = SettingsFolder.Of(host.Services.Folders);
-                _current = SettingsFile.Load(_folder, out var existed);
+                var folder = SettingsFolder.Of(host.Services.Folders);
+                settings = SettingsFile.Load(folder, out var existed);
+                LoadedFor.Value = host;
+                Folder.Value = folder;
+                Settings.Value = settings;
                 if (!existed)
                 {
-                    SettingsFile.Save(_folder, _current);
+                    SettingsFile.Save(folder, settings);
                 }
             }
 
-            return _current;
+            return settings;
         }
     }
 
     /// <summary>True once the current host's settings are loaded.</summary>
-    public static bool Loaded => _current != null && ReferenceEquals(_host, GameHost.Current);
+    public static bool Loaded => Settings.Value != null && GameHost.Current != null && ReferenceEquals(LoadedFor.Value, GameHost.Current);
 
     /// <summary>Writes the current settings to the file.</summary>
     public static bool Save()
     {
         var settings = Current;
-        return SettingsFile.Save(_folder, settings);
+        return SettingsFile.Save(Folder.Value, settings);
     }
 
     /// <summary>The file the current host's settings live in.</summary>
@@ -48,34 +55,41 @@ public static class GameSettings
         get
         {
             _ = Current;
-            return SettingsFile.PathIn(_folder);
+            return SettingsFile.PathIn(Folder.Value);
         }
     }
 
     /// <summary>The window's size when not fullscreen ("WIDTHxHEIGHT"), as the window last reported it; empty without a window.</summary>
-    public static string WindowNow { get; set; } = string.Empty;
+    public static string WindowNow
+    {
+        get => Window.Value;
+        set => Window.Value = value;
+    }
 
     /// <summary>The monitor's size in pixels as the window reports it; 0 without a window.</summary>
-    public static int MonitorWidth { get; set; }
+    public static int MonitorWidth
+    {
+        get => Monitor.Value;
+        set => Monitor.Value = value;
+    }
 
-    public static int MonitorHeight { get; set; }
+    public static int MonitorHeight
+    {
+        get => MonitorTall.Value;
+        set => MonitorTall.Value = value;
+    }
 
     /// <summary>Whether the window's GL can smooth edges by multisampling; false without a window.</summary>
-    public static bool AntiAliasingOffered { get; set; }
+    public static bool AntiAliasingOffered
+    {
+        get => Multisampling.Value;
+        set => Multisampling.Value = value;
+    }
 
     /// <summary>Whether the window started with multisampling on (it changes only at the next start).</summary>
-    public static bool AntiAliasingActive { get; set; }
-
-    /// <summary>Forgets the settings and their host, as a disposed host must leave nothing behind.</summary>
-    public static void Reset()
+    public static bool AntiAliasingActive
     {
-        _host = null;
-        _current = null;
-        _folder = string.Empty;
-        WindowNow = string.Empty;
-        MonitorWidth = 0;
-        MonitorHeight = 0;
-        AntiAliasingOffered = false;
-        AntiAliasingActive = false;
+        get => MultisamplingOn.Value;
+        set => MultisamplingOn.Value = value;
     }
 }
