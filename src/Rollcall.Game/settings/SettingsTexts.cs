@@ -3,7 +3,7 @@ namespace Rollcall.Game.Settings;
 /// <summary>The settings card's words in English and Chinese, by the game's language code.</summary>
 public static class SettingsTexts
 {
-    private static readonly Dictionary<string, string> English = new(StringComparer.Ordinal)
+    private static readonly IReadOnlyDictionary<string, string> English = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["title"] = "Settings",
         ["tab.sound"] = "Sound",
@@ -45,7 +45,7 @@ public static class SettingsTexts
         ["bound"] = "\"{0}\" is now {1}",
     };
 
-    private static readonly Dictionary<string, string> Chinese = new(StringComparer.Ordinal)
+    private static readonly IReadOnlyDictionary<string, string> Chinese = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["title"] = "设置",
         ["tab.sound"] = "声音",
