@@ -13,9 +13,6 @@ namespace Rollcall.Desktop;
 /// <summary>The command line and the choice between the window and the headless run.</summary>
 public static class DesktopApp
 {
-    /// <summary>The options of the running process, for the game setup to read.</summary>
-    public static LaunchOptions Options { get; private set; } = new();
-
     public static int Run(string[] args)
     {
         ConsoleAttach.ToParent();
@@ -42,7 +39,6 @@ public static class DesktopApp
 
     private static int Start(LaunchOptions options)
     {
-        Options = options;
         var content = HostServices.FindContentRoot();
         if (ContentCheck.Problem(content) is { } missing)
         {
@@ -81,7 +77,7 @@ public static class DesktopApp
                     Level = options.Level,
                     Runs = options.Runs,
                     Seed = options.Seed,
-                    Human = options.AutoplayHuman,
+                    Pilot = options.AutoplayPilot,
                     Folders = folders,
                     OpenHost = input => GameLaunch.Open(options, folders, input),
                     OutputClosed = static () => UnixFiles.IsReaderGone(1),
@@ -144,7 +140,7 @@ public static class DesktopApp
             return input;
         }
 
-        var pilot = AutoplayRun.Pilot(new AutoplayOptions { Level = options.Level, Runs = int.MaxValue, Folders = folders, Human = options.AutoplayHuman, Seed = options.Seed });
+        var pilot = AutoplayRun.Pilot(new AutoplayOptions { Level = options.Level, Runs = int.MaxValue, Folders = folders, Pilot = options.AutoplayPilot, Seed = options.Seed });
         return new DemoInput(input, pilot);
     }
 

@@ -1,5 +1,6 @@
 using Rollcall.Game.Bridge;
 using Rollcall.Game.Gameplay;
+using Rollcall.Game.Localization;
 using Rollcall.Game.State;
 using Rollcall.Platform.UI;
 
@@ -8,8 +9,14 @@ namespace Rollcall.Game.Screens;
 /// <summary>The run is lost.</summary>
 public sealed class FailView : MonoBehaviour
 {
+    private static readonly (string, string) FailureTitle = LanguagePictures.Both("Fail/failure");
+    private static readonly (string, string) ContinueWords = LanguagePictures.Both("Fail/continue");
+
     public Image m_Title = null!;
     public Image m_Continue = null!;
+
+    /// <summary>One line on what ended the run: the wall that was too strong, or the fall.</summary>
+    public Text LossText = null!;
 
     // Continue may wait on the trial query; a second tap must not leave twice.
     private bool _leaving;
@@ -20,9 +27,9 @@ public sealed class FailView : MonoBehaviour
         AdControl.Instance.ShowIntAd("level_fail", null, null);
         _leaving = false;
         gameObject.SetActive(true);
-        var cn = GameManager.Instance.m_Language == "cn";
-        m_Title.sprite = ResourcesLoad.Load<Sprite>(cn ? "Texture/Ui/cn/Fail/failure" : "Texture/Ui/en/Fail/failure");
-        m_Continue.sprite = ResourcesLoad.Load<Sprite>(cn ? "Texture/Ui/cn/Fail/continue" : "Texture/Ui/en/Fail/continue");
+        LossText.text = MainView.m_this!.m_GameView.LossLine();
+        m_Title.sprite = ResourcesLoad.Load<Sprite>(LanguagePictures.Of(FailureTitle));
+        m_Continue.sprite = ResourcesLoad.Load<Sprite>(LanguagePictures.Of(ContinueWords));
     }
 
     public void ClickContinue()
