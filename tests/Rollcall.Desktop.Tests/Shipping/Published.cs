@@ -60,22 +60,22 @@ public sealed class Published : IDisposable
     /// <summary>
     /// Runs <paramref name="command"/> (a shell line) with <paramref name="folder"/> read-only: made so for
     /// everyone, and where a private mount namespace can be had, mounted read-only too, which holds for
-    /// root as well. In a virtual X server when <paramref name="window"/> is set.
+    /// root as well. On the X server <paramref name="display"/> when one is given.
     /// </summary>
-    public static (int Code, string Output) RunReadOnly(string folder, string command, bool window = false)
+    public static (int Code, string Output) RunReadOnly(string folder, string command, string? display = null)
     {
         var (chmod, chmodOutput) = Run("chmod", folder, "-R", "a-w", folder);
         Assert.True(chmod == 0, chmodOutput);
         var script = $"mount --bind '{folder}' '{folder}' && mount -o remount,bind,ro '{folder}' '{folder}' || exit 97; "
             + $"if touch '{folder}/.probe' 2>/dev/null; then echo 'the folder is still writable'; exit 98; fi; {command}";
-        var args = new List<string>();
-        if (window)
+        var args = new List<string> { "-u", "XAUTHORITY", "-u", "WAYLAND_DISPLAY" };
+        if (display != null)
         {
-            args.AddRange(["-a", "-s", "-screen 0 1280x1024x24"]);
+            args.Add("DISPLAY=" + display);
         }
 
         args.AddRange(CanUnshare ? ["unshare", "-rm", "bash", "-c", script] : ["bash", "-c", command]);
-        return window ? Run("xvfb-run", Path.GetTempPath(), [.. args]) : Run(args[0], Path.GetTempPath(), [.. args.Skip(1)]);
+        return Run("env", Path.GetTempPath(), [.. args]);
     }
 
     private static bool CanUnshare => Run("unshare", Path.GetTempPath(), "-rm", "true").Code == 0;
