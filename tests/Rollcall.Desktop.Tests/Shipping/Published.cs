@@ -60,7 +60,7 @@ public sealed class Published : IDisposable
     /// <summary>
     /// Runs <paramref name="command"/> (a shell line) with <paramref name="folder"/> read-only: made so for
     /// everyone, and where a private mount namespace can be had, mounted read-only too, which holds for
-    /// root as well. On the X server <paramref name="display"/> when one is given.
+    /// root as well. On the virtual X server at <paramref name="display"/> when one is given.
     /// </summary>
     public static (int Code, string Output) RunReadOnly(string folder, string command, string? display = null)
     {
@@ -68,22 +68,26 @@ public sealed class Published : IDisposable
         Assert.True(chmod == 0, chmodOutput);
         var script = $"mount --bind '{folder}' '{folder}' && mount -o remount,bind,ro '{folder}' '{folder}' || exit 97; "
             + $"if touch '{folder}/.probe' 2>/dev/null; then echo 'the folder is still writable'; exit 98; fi; {command}";
-        var args = new List<string> { "-u", "XAUTHORITY", "-u", "WAYLAND_DISPLAY" };
-        if (display != null)
-        {
-            args.Add("DISPLAY=" + display);
-        }
-
-        args.AddRange(CanUnshare ? ["unshare", "-rm", "bash", "-c", script] : ["bash", "-c", command]);
-        return Run("env", Path.GetTempPath(), [.. args]);
+        string[] args = CanUnshare ? ["unshare", "-rm", "bash", "-c", script] : ["bash", "-c", command];
+        return RunOn(display, args[0], Path.GetTempPath(), [.. args.Skip(1)]);
     }
 
     private static bool CanUnshare => Run("unshare", Path.GetTempPath(), "-rm", "true").Code == 0;
 
     /// <summary>Runs a program to its end; gives its exit code and everything it printed.</summary>
-    public static (int Code, string Output) Run(string program, string workFolder, params string[] args)
+    public static (int Code, string Output) Run(string program, string workFolder, params string[] args) => RunOn(null, program, workFolder, args);
+
+    /// <summary>Runs a program to its end on the X server at <paramref name="display"/> (none: as this process has it).</summary>
+    public static (int Code, string Output) RunOn(string? display, string program, string workFolder, params string[] args)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workFolder };
+        if (display != null)
+        {
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            start.Environment.Remove("XAUTHORITY");
+        }
+
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

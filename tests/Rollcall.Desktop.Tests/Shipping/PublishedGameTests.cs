@@ -83,7 +83,7 @@ public sealed class PublishedGameTests(Published published, XvfbServer x) : ICla
         });
         using var data = new TempFolder();
 
-        var (exit, console) = Published.Run("env", data.Path, "DISPLAY=" + x.Display, Path.Combine(game, "Rollcall"), "--data-dir", data.Path, "--size", "270x480", "--frames", "10");
+        var (exit, console) = Published.RunOn(x.Display, Path.Combine(game, "Rollcall"), data.Path, "--data-dir", data.Path, "--size", "270x480", "--frames", "10");
 
         Assert.True(exit == 0, console);
         var warnings = console.Split('\n').Where(line => line.Contains("no symbol table to reach GLFW", StringComparison.Ordinal)).ToList();
