@@ -29,14 +29,17 @@ public static partial class MeasurementCommands
         var device = new CaptureAudioDevice(plain ? MixRules.Plain : MixRules.Game, reserveSeconds: 120f * runs);
         using (var session = new RunSession(level, runs, seed, device, content))
         {
+            var most = 0;
             while (!session.Pilot.Done)
             {
                 session.Frame();
+                most = Math.Max(most, session.Host.Audio.PlayingCount);
             }
 
             var finished = session.Pilot.Finished;
             Console.WriteLine($"sound-mix: level {level}, {runs} run(s), seed {seed}, {(plain ? "plain mix (no limiter, thinning, ducking or pitch)" : "the game's mix")}{(content != null ? ", content " + content : string.Empty)}");
             Console.WriteLine("  runs: " + string.Join(", ", finished.Select(r => $"level {r.level} {(r.won ? "won" : "lost")}")));
+            Console.WriteLine($"  most sources playing at once: {most}");
             Report(device);
             if (wav != null)
             {
