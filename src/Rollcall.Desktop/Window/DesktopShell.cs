@@ -1,4 +1,5 @@
 using Rollcall.Game.Screens;
+using Rollcall.Game.Settings;
 using Rollcall.Game.State;
 using Rollcall.Platform;
 using Rollcall.Platform.Devices;
@@ -56,22 +57,36 @@ internal sealed class DesktopShell : MonoBehaviour
 
         _wasPlaying = playing;
         var minimised = _input?.Minimised == true;
-        var pauseKey = input.WentDown(KeyCode.P) || input.WentDown(KeyCode.Escape);
+        if (main.m_SettingsView is { IsOpen: true })
+        {
+            // The card takes the keys while it is open; the run behind it stays paused.
+            _hadFocus = input.HasFocus;
+            if (_input != null)
+            {
+                _input.SteerWithKeys = false;
+            }
+
+            return;
+        }
+
+        var keys = GameSettings.Current.Keys;
+        var pauseKey = keys.WentDown(input, GameAction.Pause);
         var focusLost = _hadFocus && !input.HasFocus;
         if (playing && !paused && PauseView.CanPause(main) && (focusLost || minimised || pauseKey))
         {
             main.m_PauseView.ShowView();
             paused = true;
-            Debug.Log(minimised ? "Run paused: window minimised" : focusLost ? "Run paused: focus lost" : "Run paused by the player");
+            Debug.Log(minimised ? "Run paused: window minimised" : focusLost ? "Run paused: focus lost"
+                : $"Run paused by the player, the ball at x {game.m_Player.transform.position.X.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)}");
         }
-        else if (playing && paused && (pauseKey || StartKey(input)))
+        else if (playing && paused && (pauseKey || StartKey(input, keys)))
         {
             // Enter, Space or the gamepad's A confirm the pause screen's first choice: go on playing.
             main.m_PauseView.ClickContinue();
             paused = false;
         }
 
-        else if (StartKey(input) && ConfirmDialog(main))
+        else if (StartKey(input, keys) && ConfirmDialog(main))
         {
             // The home screen a dialog hands back to must not take the same press as a start.
             _hadFocus = input.HasFocus;
@@ -79,7 +94,7 @@ internal sealed class DesktopShell : MonoBehaviour
         }
 
         _hadFocus = input.HasFocus;
-        if (main.gameObject.activeInHierarchy && !AnyScreenOver(main) && StartKey(input))
+        if (main.gameObject.activeInHierarchy && !AnyScreenOver(main) && StartKey(input, keys))
         {
             main.ClickStart();
         }
@@ -90,11 +105,14 @@ internal sealed class DesktopShell : MonoBehaviour
         }
     }
 
-    // Enter with Alt held is the fullscreen key, never a start.
-    private static bool StartKey(InputState input)
+    // Enter with Alt held is the fullscreen key, never a start; the confirm key (Enter unless rebound) and Space start.
+    private static bool StartKey(InputState input, KeyBindings keys)
     {
         var alt = input.IsHeld(KeyCode.LeftAlt) || input.IsHeld(KeyCode.RightAlt);
-        return input.WentDown(KeyCode.Space) || (!alt && (input.WentDown(KeyCode.Return) || input.WentDown(KeyCode.KeypadEnter)));
+        var confirm = keys[GameAction.Confirm];
+        var confirmIsEnter = confirm == KeyCode.Return;
+        return input.WentDown(KeyBindings.Second(GameAction.Confirm))
+            || (confirmIsEnter ? !alt && (input.WentDown(KeyCode.Return) || input.WentDown(KeyCode.KeypadEnter)) : input.WentDown(confirm));
     }
 
     // The dialogs that end a run, top-most first, each with the button a player would take to go on.

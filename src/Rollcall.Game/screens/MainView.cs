@@ -41,6 +41,9 @@ public sealed class MainView : MonoBehaviour
     public UnlockSkinView m_UnlockSkinView = null!;
     public SkinRewardView m_SkinRewardView = null!;
     public PublicView m_PublicView = null!;
+
+    /// <summary>The desktop settings card, opened from the column's gear item, F1 or the pad's Select.</summary>
+    public SettingsView? m_SettingsView;
     public bool m_IsSetting;
 
     /// <summary>The frame whose back press closed something, so no other screen acts on it again.</summary>
