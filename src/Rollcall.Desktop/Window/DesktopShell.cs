@@ -56,7 +56,9 @@ internal sealed class DesktopShell : MonoBehaviour
 
         _wasPlaying = playing;
         var minimised = _input?.Minimised == true;
-        var pauseKey = input.WentDown(KeyCode.P) || input.WentDown(KeyCode.Escape);
+        // On the screens that end a run Escape is their way out (the game's back key), never a pause.
+        var endScreen = main.m_ReviveView.gameObject.activeSelf || main.m_FailView.gameObject.activeSelf || main.m_ResultView.gameObject.activeSelf;
+        var pauseKey = input.WentDown(KeyCode.P) || (input.WentDown(KeyCode.Escape) && !endScreen);
         var focusLost = _hadFocus && !input.HasFocus;
         if (playing && !paused && (focusLost || minimised || pauseKey))
         {
@@ -79,9 +81,9 @@ internal sealed class DesktopShell : MonoBehaviour
         }
 
         _hadFocus = input.HasFocus;
-        if (main.gameObject.activeInHierarchy && !AnyScreenOver(main) && StartKey(input))
+        if (main.gameObject.activeInHierarchy && StartKey(input))
         {
-            main.ClickStart();
+            main.TryStart();
         }
 
         if (_input != null)
@@ -120,9 +122,4 @@ internal sealed class DesktopShell : MonoBehaviour
 
         return false;
     }
-
-    // A key press must not start a run behind an open shop or sign-in screen.
-    private static bool AnyScreenOver(MainView main) =>
-        main.m_ShopView.gameObject.activeSelf || main.m_SignView.gameObject.activeSelf
-        || main.m_UnlockSkinView.gameObject.activeSelf || main.m_SkinRewardView.gameObject.activeSelf;
 }

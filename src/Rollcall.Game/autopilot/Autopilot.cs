@@ -142,7 +142,8 @@ public sealed partial class Autopilot
             FinishRun();
         }
 
-        if (_inRun || RunsStarted >= RunsWanted || _frame < 2)
+        // As a player's tap would, it waits out the home screen's quiet moment after a screen closes.
+        if (_inRun || RunsStarted >= RunsWanted || _frame < 2 || !_main!.AcceptsStart)
         {
             return;
         }

@@ -37,6 +37,16 @@ public sealed class MainView : MonoBehaviour
     /// <summary>The frame whose back press closed something, so no other screen acts on it again.</summary>
     internal int m_BackPressFrame = -1;
 
+    /// <summary>Room for the back key's search of a dialog's buttons, so a press makes no list.</summary>
+    internal readonly List<Button> m_BackKeyButtons = new();
+
+    /// <summary>Seconds after a screen over the home screen closes in which no press starts a run.</summary>
+    public const float StartQuiet = 0.25f;
+
+    // Real time before which a tap or key on the home screen starts nothing: the second click of a quick
+    // double click on a dialog's button lands on the start area once the dialog has gone.
+    private float _startQuietUntil;
+
     private static UserInfo Profile => GameManager.Instance.m_UserInfo;
 
     protected override void Start()
@@ -68,14 +78,40 @@ public sealed class MainView : MonoBehaviour
 
     public void ShowView()
     {
+        _startQuietUntil = Time.unscaledTime + StartQuiet;
         InitView();
         gameObject.SetActive(true);
         m_GameView.gameObject.SetActive(false);
         m_MainCamera.position = new Vector3(0f, -2f, 0f);
     }
 
+    /// <summary>True when a press on the home screen may start a run: nothing lies over it, nor has lately.</summary>
+    public bool AcceptsStart => !IsCovered && StartQuietLeft <= 0f;
+
+    /// <summary>Seconds left of the quiet moment after a screen over the home screen closed.</summary>
+    public float StartQuietLeft => MathF.Max(0f, _startQuietUntil - Time.unscaledTime);
+
+    /// <summary>True while the shop, the sign-in, the trial offer or the skin reward lies over the home screen.</summary>
+    public bool IsCovered =>
+        m_ShopView.gameObject.activeSelf || m_SignView.gameObject.activeSelf
+        || m_UnlockSkinView.gameObject.activeSelf || m_SkinRewardView.gameObject.activeSelf;
+
+    /// <summary>The start area's tap and the start keys: a run, unless a screen over the home screen has just closed.</summary>
+    public void TryStart()
+    {
+        if (AcceptsStart)
+        {
+            ClickStart();
+        }
+    }
+
     protected override void Update()
     {
+        if (IsCovered)
+        {
+            _startQuietUntil = Time.unscaledTime + StartQuiet;
+        }
+
         if (Input.GetKeyDown(KeyCode.Escape) && !BackKey.Press(this))
         {
             AndroidControl.Instance.CallAndroidExit();

@@ -36,6 +36,15 @@ public sealed class ResultView : MonoBehaviour
     private AndroidControl.Callback? _adMissing;
 
     /// <summary>Builds the screen's animations ahead (while a level is made), so opening it makes nothing.</summary>
+    // The screen opens while the home screen is hidden: the back key takes its way out from here.
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape) && MainView.m_this is { } main)
+        {
+            BackKey.Press(main);
+        }
+    }
+
     public void Prepare()
     {
         CoinRoll?.Prepare();
@@ -93,6 +102,7 @@ public sealed class ResultView : MonoBehaviour
 
     public void ShowView()
     {
+        Debug.Log("Result shown");
         var view = MainView.m_this!.m_GameView;
         AndroidControl.Instance.CallAndroidEventStatisticsFunc("2", GameView.Decimal(Profile.m_missInd));
         AdControl.Instance.ShowIntAd("level_win", null, null);

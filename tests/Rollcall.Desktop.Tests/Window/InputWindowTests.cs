@@ -55,6 +55,30 @@ public sealed class InputWindowTests
     }
 
     [WindowFact(NeedsKeys = true)]
+    public void A_double_click_on_the_sign_in_get_button_takes_the_reward_and_starts_no_run()
+    {
+        // The sign-in button sits at canvas (610, 1140), its Get button at (200, 1025).
+        var log = Play("--frames 480", "xdotool mousemove --window $w 305 570 click 1; sleep 0.8; xdotool mousemove --window $w 100 512 click --repeat 2 --delay 120 1; sleep 1.2");
+        Assert.Contains("Button pressed: Get", log);
+        Assert.DoesNotContain("Run started", log);
+    }
+
+    [WindowFact(NeedsKeys = true)]
+    public void Escape_on_the_result_closes_it()
+    {
+        // The demo wins level 1; a key during the win's slow motion only ends the demo (the pilot would press
+        // the result's button itself), and the player's Escape on the result is the next key.
+        var wait = "for i in $(seq 1 900); do grep -q '{0}' \"$log\" 2>/dev/null && break; sleep 0.1; done; ";
+        var log = Play("--frames 100000 --autoplay", string.Format(System.Globalization.CultureInfo.InvariantCulture, wait, "Run won")
+            + "xdotool key Left; " + string.Format(System.Globalization.CultureInfo.InvariantCulture, wait, "Result shown")
+            + "sleep 0.5; xdotool key Escape; sleep 1; kill -TERM $app");
+        Assert.Contains("Result shown", log);
+        Assert.Contains("Back key pressed ResultView Close", log);
+        Assert.Contains("Button pressed: Close", log);
+        Assert.DoesNotContain("Run paused", log);
+    }
+
+    [WindowFact(NeedsKeys = true)]
     public void The_autoplay_demo_plays_until_the_player_clicks_and_that_click_presses_nothing()
     {
         // The click lands on the run's pause button at canvas (70, 190).
@@ -70,7 +94,7 @@ public sealed class InputWindowTests
     {
         using var folder = new TempFolder();
         var file = XvfbRun.LogFile(folder.Path);
-        var script = XvfbRun.Game(folder.Path, $"{Size} {options}") + " > /dev/null 2>&1 & app=$!; "
+        var script = $"log='{file}'; " + XvfbRun.Game(folder.Path, $"{Size} {options}") + " > /dev/null 2>&1 & app=$!; "
             + "w=$(xdotool search --sync --name '^Rollcall$' | head -1); "
             + $"for i in $(seq 1 100); do grep -q 'Home screen ready' '{file}' 2>/dev/null && break; sleep 0.1; done; "
             + "xdotool windowfocus --sync $w; sleep 0.3; "
