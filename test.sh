@@ -5,7 +5,7 @@ set -euo pipefail
 cd "$(dirname "$0")"
 
 need_pkgs=()
-command -v xvfb-run >/dev/null 2>&1 || need_pkgs+=(xvfb xauth)
+command -v Xvfb >/dev/null 2>&1 || need_pkgs+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || need_pkgs+=(xdotool)
 [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] \
   || ls /usr/lib/*/dri/*swrast* >/dev/null 2>&1 || need_pkgs+=(libgl1-mesa-dri)
@@ -28,6 +28,16 @@ if ! command -v dotnet >/dev/null 2>&1; then
   echo "The .NET 10 SDK is needed: https://dotnet.microsoft.com/download" >&2
   exit 1
 fi
+
+# global.json asks for SDK 10.0.100 or a later 10.0 feature band; say so plainly rather than let a restore fail.
+sdk="$(dotnet --version 2>/dev/null || true)"
+case "$sdk" in
+  10.*) ;;
+  *)
+    echo "The .NET 10 SDK is needed (global.json: 10.0.100 or later in 10.0; found: ${sdk:-none usable}): https://dotnet.microsoft.com/download" >&2
+    exit 1
+    ;;
+esac
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 results="$(mktemp -d)"

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Rollcall.Game.Autopilot;
@@ -23,6 +22,7 @@ public static class CheckerApp
         var seed = new Option<int>("--seed") { DefaultValueFactory = _ => 1 };
         var noSteer = new Option<bool>("--no-steer") { Description = "Let the ball run straight (a baseline)." };
         var worker = new Option<bool>("--worker") { Description = "Play the --levels in this process, one fresh session each, and print their JSON lines.", Hidden = true };
+        var serve = new Option<bool>("--serve") { Description = "Play the checks read from standard input, one a line, as a worker of a running check.", Hidden = true };
         var trace = new Option<bool>("--trace") { Description = "Play in this process (a fresh session a level) and note each death and follower change on standard error." };
         var writeFixture = new Option<string?>("--write-fixture") { Description = "Write the stand-in pieces into this content folder and stop." };
         var pilot = new Option<string>("--pilot") { Description = "default: the frame-perfect pilot; human: one that plays as a person.", DefaultValueFactory = _ => "default" };
@@ -30,9 +30,14 @@ public static class CheckerApp
         var seeds = new Option<int>("--seeds") { Description = "Play every level with this many seeds, from --seed on, and print a table of wins.", DefaultValueFactory = _ => 1 };
         var need = new Option<int?>("--need") { Description = "Wins out of --seeds a level needs (7 in 10 by default)." };
         var table = new Option<bool>("--table") { Description = "Print a Markdown table instead of JSON lines." };
-        var root = new RootCommand("Plays levels with the autopilot and proves each winnable.") { levels, content, fixture, jobs, attempts, seed, noSteer, worker, writeFixture, trace, pilot, seeds, need, table };
+        var root = new RootCommand("Plays levels with the autopilot and proves each winnable.") { levels, content, fixture, jobs, attempts, seed, noSteer, worker, serve, writeFixture, trace, pilot, seeds, need, table };
         root.SetAction(parse =>
         {
+            if (parse.GetValue(serve))
+            {
+                return WorkerPool.ServeStandardInput(Console.In, Console.Out);
+            }
+
             if (parse.GetValue(writeFixture) is { } folder)
             {
                 FixtureWorld.Write(Path.GetFullPath(folder));
@@ -105,32 +110,22 @@ public static class CheckerApp
     }
 
     /// <summary>
-    /// Checks the levels in up to <paramref name="jobs"/> worker processes at once, the levels dealt out in turn
-    /// (level order), each worker playing its share one level at a time, every level in a fresh session of its
-    /// own; so a level's outcome depends only on the level, the seed and the pilot, never on which levels were
-    /// played before it or how many jobs share the work, while a worker's compiled code stays warm from one
-    /// level to the next. The best run of each level, in level order.
+    /// Checks the levels in up to <paramref name="jobs"/> worker processes at once (<see cref="WorkerPool"/>), every
+    /// level in a fresh session of its own; so a level's outcome depends only on the level, the seed and the pilot,
+    /// never on which levels were played before it or how many jobs share the work, while a worker's compiled code
+    /// stays warm from one level to the next. The best run of each level, in level order.
     /// </summary>
-    public static List<LevelResult> Check(CheckSettings settings, int jobs, TextWriter log)
+    public static List<LevelResult> Check(CheckSettings settings, int jobs, TextWriter log) => Check([settings], jobs, log)[0];
+
+    /// <summary>Several checks (seeds, pilots) sharing one set of workers: each check's best runs, in level order.</summary>
+    public static List<LevelResult>[] Check(IReadOnlyList<CheckSettings> checks, int jobs, TextWriter log)
     {
-        jobs = Math.Clamp(jobs, 1, Math.Max(1, settings.Levels.Count));
-        var shares = new List<int>[jobs];
-        for (var i = 0; i < jobs; i++)
+        var outputs = WorkerPool.Run(checks, jobs, log);
+        var all = new List<LevelResult>[checks.Count];
+        for (var i = 0; i < checks.Count; i++)
         {
-            shares[i] = new List<int>();
-        }
-
-        for (var i = 0; i < settings.Levels.Count; i++)
-        {
-            shares[i % jobs].Add(settings.Levels[i]);
-        }
-
-        var outputs = new string[jobs];
-        Parallel.For(0, jobs, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i => outputs[i] = RunWorker(settings with { Levels = shares[i] }, log));
-        var best = new Dictionary<int, LevelResult>();
-        foreach (var output in outputs)
-        {
-            foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            var best = new Dictionary<int, LevelResult>();
+            foreach (var line in outputs[i])
             {
                 var result = JsonSerializer.Deserialize(line, CheckerJson.Default.LevelResult);
                 if (result != null && (!best.TryGetValue(result.level, out var known) || Better(result, known)))
@@ -138,67 +133,14 @@ public static class CheckerApp
                     best[result.level] = result;
                 }
             }
+
+            all[i] = best.Values.OrderBy(r => r.level).ToList();
         }
 
-        return best.Values.OrderBy(r => r.level).ToList();
+        return all;
     }
 
     private static bool Better(LevelResult a, LevelResult b) => a.won != b.won ? a.won : a.followers + a.aimScore > b.followers + b.aimScore;
-
-    private static string RunWorker(CheckSettings settings, TextWriter log)
-    {
-        using var data = new ScratchFolder();
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        var self = typeof(CheckerApp).Assembly.Location;
-        var host = Environment.ProcessPath ?? "dotnet";
-        if (Path.GetFileNameWithoutExtension(host) != Path.GetFileNameWithoutExtension(self))
-        {
-            start.FileName = host.EndsWith("dotnet", StringComparison.Ordinal) || host.EndsWith("dotnet.exe", StringComparison.Ordinal) ? host : "dotnet";
-            start.ArgumentList.Add(self);
-        }
-        else
-        {
-            start.FileName = host;
-        }
-
-        foreach (var arg in new[] { "--worker", "--levels", string.Join(',', settings.Levels), "--attempts", settings.Attempts.ToString(CultureInfo.InvariantCulture), "--seed", settings.Seed.ToString(CultureInfo.InvariantCulture) })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        if (settings.Content != null)
-        {
-            start.ArgumentList.Add("--content");
-            start.ArgumentList.Add(settings.Content);
-        }
-
-        if (!settings.Steering)
-        {
-            start.ArgumentList.Add("--no-steer");
-        }
-
-        if (settings.Human)
-        {
-            start.ArgumentList.Add("--pilot");
-            start.ArgumentList.Add("human");
-        }
-
-        start.Environment["ROLLCALL_DATA_DIR"] = data.Path;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The worker did not start.");
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        var errorText = errors.Result;
-        if (process.ExitCode != 0)
-        {
-            lock (log)
-            {
-                log.WriteLine($"Worker for levels {string.Join(',', settings.Levels)} ended with {process.ExitCode}: {errorText.Trim()}");
-            }
-        }
-
-        return output;
-    }
 
     /// <summary>
     /// Plays the levels one after another, each in a fresh session of its own (its own host, pilot, seed and

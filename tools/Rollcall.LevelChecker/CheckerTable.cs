@@ -13,9 +13,10 @@ public static class CheckerTable
     {
         var wanted = need ?? (int)Math.Ceiling(seeds * 0.7);
         var rows = new SortedDictionary<int, List<LevelResult>>();
-        for (var i = 0; i < seeds; i++)
+        var checks = Enumerable.Range(0, seeds).Select(i => settings with { Seed = settings.Seed + i }).ToList();
+        foreach (var seedResults in CheckerApp.Check(checks, jobs, log))
         {
-            foreach (var result in CheckerApp.Check(settings with { Seed = settings.Seed + i }, jobs, log))
+            foreach (var result in seedResults)
             {
                 if (!rows.TryGetValue(result.level, out var list))
                 {

@@ -18,10 +18,19 @@ internal static class StartupChecks
             return null;
         }
 
-        var folders = options.DataDirectory is { } chosen ? AppFolders.Under(Path.GetFullPath(chosen)) : AppFolders.ForUser();
+        string? noHome = null;
+        var folders = options.DataDirectory is { } chosen ? AppFolders.Under(Path.GetFullPath(chosen)) : AppFolders.Locate(null, null, out noHome);
+        if (folders == null)
+        {
+            errors.WriteLine($"Rollcall cannot start: {noHome}.");
+            return null;
+        }
+
         if (DataFolderCheck.Problem(folders.DataFolder) is { } problem)
         {
-            errors.WriteLine($"Rollcall cannot start: {problem}.");
+            // The player did not choose this folder, so say how to choose another.
+            var hint = options.DataDirectory == null ? $"; choose another with --data-dir DIR or the {AppFolders.DataDirVariable} variable" : string.Empty;
+            errors.WriteLine($"Rollcall cannot start: {problem}{hint}.");
             return null;
         }
 

@@ -25,6 +25,7 @@ internal sealed class DesktopWindow
     private readonly RaylibInput _input = new();
     private int _windowedWidth;
     private int _windowedHeight;
+    private Vector2 _windowedPosition;
 
     public DesktopWindow(LaunchOptions options, AppFolders folders)
     {
@@ -175,17 +176,37 @@ internal sealed class DesktopWindow
 
     private void PlaceWindow()
     {
-        var monitor = Raylib.GetCurrentMonitor();
-        var remembered = WindowPlacement.Load(_folders.DataFolder);
-        var size = _options.Size
-            ?? (remembered != null ? new WindowSize(remembered.Width, remembered.Height) : (WindowSize?)null)
-            ?? WindowPlacement.FitToMonitor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        Raylib.SetWindowSize(size.Width, size.Height);
-        var monitorWidth = Raylib.GetMonitorWidth(monitor);
-        var monitorHeight = Raylib.GetMonitorHeight(monitor);
-        if (monitorWidth > size.Width && monitorHeight > size.Height)
+        var remembered = WindowPlacement.Load(_folders);
+        var monitors = new MonitorArea[Math.Max(Raylib.GetMonitorCount(), 0)];
+        for (var i = 0; i < monitors.Length; i++)
         {
-            Raylib.SetWindowPosition((monitorWidth - size.Width) / 2, (monitorHeight - size.Height) / 2);
+            var corner = Raylib.GetMonitorPosition(i);
+            monitors[i] = new MonitorArea((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+
+        var current = Raylib.GetCurrentMonitor();
+        var home = monitors.Length > 0 ? monitors[Math.Clamp(current, 0, monitors.Length - 1)] : default;
+        WindowSize size;
+        int x, y;
+        if (_options.Size is { } asked)
+        {
+            // A size asked for on the command line is taken as it is, centred on the current monitor.
+            (size, x, y) = (asked, home.X + (home.Width - asked.Width) / 2, home.Y + (home.Height - asked.Height) / 2);
+        }
+        else
+        {
+            var wanted = remembered != null ? new WindowSize(remembered.Width, remembered.Height) : WindowPlacement.FitToMonitor(home.Width, home.Height);
+            (size, x, y) = WindowPlacement.OnScreen(wanted, remembered?.X, remembered?.Y, monitors, current);
+            if (remembered != null && (size != wanted || (remembered.X is { } rx && rx != x) || (remembered.Y is { } ry && ry != y)))
+            {
+                Debug.Log($"The remembered window {wanted} at ({remembered.X}, {remembered.Y}) does not fit the monitors now: {size} at ({x}, {y})");
+            }
+        }
+
+        Raylib.SetWindowSize(size.Width, size.Height);
+        if (home.Width > 0 && home.Height > 0)
+        {
+            Raylib.SetWindowPosition(x, y);
         }
 
         _windowedWidth = size.Width;
@@ -201,7 +222,8 @@ internal sealed class DesktopWindow
         var fullscreen = Raylib.IsWindowFullscreen();
         var width = fullscreen ? _windowedWidth : Raylib.GetScreenWidth();
         var height = fullscreen ? _windowedHeight : Raylib.GetScreenHeight();
-        new WindowPlacement(width, height, fullscreen).Save(_folders.DataFolder);
+        var position = fullscreen ? _windowedPosition : Raylib.GetWindowPosition();
+        new WindowPlacement(width, height, fullscreen) { X = (int)position.X, Y = (int)position.Y }.Save(_folders);
     }
 
     // Read from the frame's input, which holds every key pressed since the last frame, however short the tap.
@@ -221,6 +243,7 @@ internal sealed class DesktopWindow
         {
             _windowedWidth = Raylib.GetScreenWidth();
             _windowedHeight = Raylib.GetScreenHeight();
+            _windowedPosition = Raylib.GetWindowPosition();
             var monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             Raylib.ToggleFullscreen();
@@ -229,6 +252,7 @@ internal sealed class DesktopWindow
         {
             Raylib.ToggleFullscreen();
             Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+            Raylib.SetWindowPosition((int)_windowedPosition.X, (int)_windowedPosition.Y);
         }
     }
 

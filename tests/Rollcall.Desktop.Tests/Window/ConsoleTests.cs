@@ -4,14 +4,16 @@ using Rollcall.Testing;
 namespace Rollcall.Desktop.Tests.Window;
 
 /// <summary>What a player sees in the terminal when starting the game.</summary>
-public sealed class ConsoleTests
+public sealed class ConsoleTests(XvfbServer x) : IClassFixture<XvfbServer>
 {
+    private readonly XvfbServer _x = x;
+
     [WindowFact]
     public void A_plain_start_prints_at_most_ten_lines_and_keeps_the_details_in_the_log_file()
     {
         using var folder = new TempFolder();
         var printed = folder.Combine("printed.txt");
-        var (code, log) = XvfbRun.Run(folder.Path, XvfbRun.Game(folder.Path, "--frames 120") + $" > '{printed}' 2>&1");
+        var (code, log) = _x.Run(folder.Path, XvfbServer.Game(folder.Path, "--frames 120") + $" > '{printed}' 2>&1");
         Assert.True(code == 0, log);
         var lines = File.ReadAllLines(printed);
         Assert.True(lines.Length <= 10, $"{lines.Length} lines:\n{string.Join('\n', lines)}");
@@ -21,7 +23,7 @@ public sealed class ConsoleTests
         Assert.True(lines.Count(line => line.Contains("sound device", StringComparison.OrdinalIgnoreCase) || line.Contains("playback device", StringComparison.Ordinal)) <= 1, string.Join('\n', lines));
 
         // The details are still written down for a bug report.
-        var file = File.ReadAllText(XvfbRun.LogFile(folder.Path));
+        var file = File.ReadAllText(XvfbServer.LogFile(folder.Path));
         Assert.Contains("raylib: Initializing raylib", file);
         Assert.Contains("Window closed after 120 frames", file);
     }

@@ -4,15 +4,17 @@ using Rollcall.Testing;
 namespace Rollcall.Desktop.Tests.Window;
 
 /// <summary>The busiest level in a window, played by the autopilot: the scene stays within its draw-call budget.</summary>
-public sealed partial class DrawCallWindowTests
+public sealed partial class DrawCallWindowTests(XvfbServer x) : IClassFixture<XvfbServer>
 {
+    private readonly XvfbServer _x = x;
+
     private const int MostDrawCalls = 150;
 
     [WindowFact]
     public void Level_41_played_by_the_autopilot_stays_within_150_draw_calls_a_frame()
     {
         using var folder = new TempFolder();
-        var (code, log) = XvfbRun.Run(folder.Path, XvfbRun.Game(folder.Path, "--size 540x960 --autoplay --level 41 --frames 900 --lang en"), timeoutSeconds: 240);
+        var (code, log) = _x.Run(folder.Path, XvfbServer.Game(folder.Path, "--size 540x960 --autoplay --level 41 --frames 900 --lang en"), timeoutSeconds: 240);
         Assert.True(code == 0, log);
         Assert.Contains("Run started at level 41", log);
 

@@ -3,14 +3,16 @@ using Rollcall.Testing;
 namespace Rollcall.Desktop.Tests.Window;
 
 /// <summary>The real game in a window under a virtual X server: the home screen, a start, the back key.</summary>
-public sealed class GameWindowTests
+public sealed class GameWindowTests(XvfbServer x) : IClassFixture<XvfbServer>
 {
+    private readonly XvfbServer _x = x;
+
     [WindowFact]
     public void Home_screen_shows_the_logo_and_the_start_label_over_the_scene()
     {
         using var folder = new TempFolder();
         var path = folder.Combine("home.png");
-        var (code, log) = XvfbRun.Run(folder.Path, XvfbRun.Game(folder.Path, $"--size 360x640 --frames 200 --lang en --screenshot '{path}'"));
+        var (code, log) = _x.Run(folder.Path, XvfbServer.Game(folder.Path, $"--size 360x640 --frames 200 --lang en --screenshot '{path}'"));
         Assert.True(code == 0 && File.Exists(path), log);
         using var shot = new CanvasShot(path);
         Assert.Equal((720, 1280), shot.Size);
@@ -36,11 +38,13 @@ public sealed class GameWindowTests
 
         // The window is a quarter of the canvas: the start label at canvas (360, 1010) is at (180, 505).
         // Clicks go on until the game says the run began, since the loading scene comes first.
-        var script = XvfbRun.Game(folder.Path, $"--size 360x640 --frames 420 --level 3") + $" > '{log}' 2>&1 & app=$!; "
+        var file = XvfbServer.LogFile(folder.Path);
+        var script = XvfbServer.Game(folder.Path, $"--size 360x640 --frames 100000 --level 3") + $" > '{log}' 2>&1 & app=$!; "
             + "w=$(xdotool search --sync --name '^Rollcall$' | head -1); "
-            + $"for i in $(seq 1 24); do grep -q 'Run started' '{XvfbRun.LogFile(folder.Path)}' && break; xdotool mousemove --window $w 180 505 mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.4; done; "
-            + $"wait $app; code=$?; cat '{log}'; exit $code";
-        var (code, output) = XvfbRun.Run(folder.Path, script);
+            + $"wait_for '{file}' 'Home screen ready'; "
+            + $"for i in $(seq 1 24); do grep -q 'Run started' '{file}' && break; xdotool mousemove --window $w 180 505 mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.4; done; "
+            + $"kill -TERM $app; wait $app; code=$?; cat '{log}'; exit $code";
+        var (code, output) = _x.Run(folder.Path, script);
         Assert.True(code == 0, output);
         Assert.Contains("Run started at level 3", output);
     }
@@ -50,13 +54,15 @@ public sealed class GameWindowTests
     {
         using var folder = new TempFolder();
         var log = folder.Combine("game.log");
-        var script = XvfbRun.Game(folder.Path, "--size 360x640 --frames 1200") + $" > '{log}' 2>&1 & app=$!; "
-            + "w=$(xdotool search --sync --name '^Rollcall$' | head -1); xdotool windowfocus --sync $w; sleep 3; "
+        var script = XvfbServer.Game(folder.Path, "--size 360x640 --frames 100000") + $" > '{log}' 2>&1 & app=$!; "
+            + "w=$(xdotool search --sync --name '^Rollcall$' | head -1); "
+            + $"wait_for '{XvfbServer.LogFile(folder.Path)}' 'Home screen ready'; xdotool windowfocus --sync $w; "
             + "for i in $(seq 1 10); do kill -0 $app 2>/dev/null || break; xdotool key Escape; sleep 0.5; done; "
+            + "kill -0 $app 2>/dev/null && { echo 'Escape left the game open'; kill -TERM $app; }; "
             + $"wait $app; code=$?; cat '{log}'; exit $code";
-        var (code, output) = XvfbRun.Run(folder.Path, script);
+        var (code, output) = _x.Run(folder.Path, script);
         Assert.True(code == 0, output);
         Assert.Contains("Window closed after", output);
-        Assert.DoesNotContain("Window closed after 1200 frames", output);
+        Assert.DoesNotContain("Escape left the game open", output);
     }
 }

@@ -7,22 +7,24 @@ namespace Rollcall.Desktop.Tests.Window;
 /// The real game under a virtual X server, played with xdotool the way a quick player plays: clicks and
 /// key taps with no time between going down and coming up.
 /// </summary>
-public sealed class InputWindowTests
+public sealed class InputWindowTests(XvfbServer x) : IClassFixture<XvfbServer>
 {
+    private readonly XvfbServer _x = x;
+
     // The window is half the canvas: canvas (x, y) from the top left is at (x / 2, y / 2).
     private const string Size = "--size 360x640";
 
     [WindowFact(NeedsKeys = true)]
     public void Five_zero_length_clicks_each_press_the_button()
     {
-        var log = Play("--frames 480", "xdotool mousemove --window $w 35 35; for i in 1 2 3 4 5; do xdotool click 1; sleep 0.3; done");
+        var log = Play(string.Empty, "xdotool mousemove --window $w 35 35; for i in 1 2 3 4 5; do xdotool click 1; wait_for \"$log\" 'Button pressed: Gear' $i; done");
         Assert.Equal(5, Regex.Count(log, "Button pressed: Gear"));
     }
 
     [WindowFact(NeedsKeys = true)]
     public void A_quick_F11_tap_toggles_fullscreen_and_a_second_one_toggles_it_back()
     {
-        var log = Play("--frames 480", "xdotool key F11; sleep 1; xdotool key F11; sleep 1");
+        var log = Play(string.Empty, "xdotool key F11; wait_for \"$log\" 'Fullscreen on'; xdotool key F11; wait_for \"$log\" 'Fullscreen off'");
         Assert.Contains("Fullscreen on", log);
         Assert.Contains("Fullscreen off", log);
     }
@@ -30,7 +32,7 @@ public sealed class InputWindowTests
     [WindowFact(NeedsKeys = true)]
     public void Alt_Enter_on_the_home_screen_goes_fullscreen_and_starts_no_run()
     {
-        var log = Play("--frames 420", "xdotool key alt+Return; sleep 1.5");
+        var log = Play(string.Empty, "xdotool key alt+Return; wait_for \"$log\" 'Fullscreen on'; sleep 1");
         Assert.Contains("Fullscreen on", log);
         Assert.DoesNotContain("Run started", log);
     }
@@ -39,26 +41,25 @@ public sealed class InputWindowTests
     public void Escape_with_the_shop_open_closes_the_shop_and_the_game_goes_on()
     {
         // The shop button sits at canvas (110, 1140).
-        var log = Play("--frames 480", "xdotool mousemove --window $w 55 570 click 1; sleep 0.8; xdotool key Escape; sleep 0.8");
+        var log = Play(string.Empty, "xdotool mousemove --window $w 55 570 click 1; wait_for \"$log\" 'Button pressed: Shop'; sleep 0.3; xdotool key Escape; wait_for \"$log\" 'Back key closed the shop'; sleep 0.5");
         Assert.Contains("Button pressed: Shop", log);
         Assert.Contains("Back key closed the shop", log);
-        Assert.Contains("Window closed after 480 frames", log);
     }
 
     [WindowFact(NeedsKeys = true)]
     public void Escape_during_a_run_opens_the_pause_screen_and_the_game_goes_on()
     {
-        var log = Play("--frames 540 --level 2", "xdotool key space; sleep 1.5; xdotool key Escape; sleep 1");
+        var log = Play("--level 2", "xdotool key space; wait_for \"$log\" 'Run started at level 2'; sleep 0.5; xdotool key Escape; wait_for \"$log\" 'Run paused'; sleep 0.5");
         Assert.Contains("Run started at level 2", log);
         Assert.Contains("Run paused", log);
-        Assert.Contains("Window closed after 540 frames", log);
     }
 
     [WindowFact(NeedsKeys = true)]
     public void A_double_click_on_the_sign_in_get_button_takes_the_reward_and_starts_no_run()
     {
         // The sign-in button sits at canvas (610, 1140), its Get button at (200, 1025).
-        var log = Play("--frames 480", "xdotool mousemove --window $w 305 570 click 1; sleep 0.8; xdotool mousemove --window $w 100 512 click --repeat 2 --delay 120 1; sleep 1.2");
+        var log = Play(string.Empty, "xdotool mousemove --window $w 305 570 click 1; wait_for \"$log\" 'Button pressed: Sign'; sleep 0.5; "
+            + "xdotool mousemove --window $w 100 512 click --repeat 2 --delay 120 1; wait_for \"$log\" 'Button pressed: Get'; sleep 1");
         Assert.Contains("Button pressed: Get", log);
         Assert.DoesNotContain("Run started", log);
     }
@@ -68,10 +69,8 @@ public sealed class InputWindowTests
     {
         // The demo wins level 1; a key during the win's slow motion only ends the demo (the pilot would press
         // the result's button itself), and the player's Escape on the result is the next key.
-        var wait = "for i in $(seq 1 900); do grep -q '{0}' \"$log\" 2>/dev/null && break; sleep 0.1; done; ";
-        var log = Play("--frames 100000 --autoplay", string.Format(System.Globalization.CultureInfo.InvariantCulture, wait, "Run won")
-            + "xdotool key Left; " + string.Format(System.Globalization.CultureInfo.InvariantCulture, wait, "Result shown")
-            + "sleep 0.5; xdotool key Escape; sleep 1; kill -TERM $app");
+        var log = Play("--autoplay", "wait_for \"$log\" 'Run won'; xdotool key Left; wait_for \"$log\" 'Result shown'; sleep 0.5; "
+            + "xdotool key Escape; wait_for \"$log\" 'Button pressed: Close'; sleep 0.5");
         Assert.Contains("Result shown", log);
         Assert.Contains("Back key pressed ResultView Close", log);
         Assert.Contains("Button pressed: Close", log);
@@ -82,25 +81,28 @@ public sealed class InputWindowTests
     public void The_autoplay_demo_plays_until_the_player_clicks_and_that_click_presses_nothing()
     {
         // The click lands on the run's pause button at canvas (70, 190).
-        var log = Play("--frames 540 --autoplay", "sleep 3; xdotool mousemove --window $w 35 95 click 1; sleep 1");
+        var log = Play("--autoplay", "wait_for \"$log\" 'Run started'; sleep 1; xdotool mousemove --window $w 35 95 click 1; wait_for \"$log\" 'Demo over'; sleep 0.5");
         var started = log.IndexOf("Run started", StringComparison.Ordinal);
         var over = log.IndexOf("Demo over: the player has the controls", StringComparison.Ordinal);
         Assert.True(started >= 0 && over > started, log);
         Assert.DoesNotContain("Button pressed: Pause", log);
     }
 
-    // Starts the game, waits for its home screen, focuses it, runs the xdotool steps ($w is the window) and gives back the log file.
-    private static string Play(string options, string steps)
+    // Starts the game, waits for its home screen, focuses it, runs the xdotool steps ($w is the window, $log
+    // the game's log file) and gives back the log. The game would run for minutes: the steps end it, and it
+    // must still be running then (no key of these closes it).
+    private string Play(string options, string steps)
     {
         using var folder = new TempFolder();
-        var file = XvfbRun.LogFile(folder.Path);
-        var script = $"log='{file}'; " + XvfbRun.Game(folder.Path, $"{Size} {options}") + " > /dev/null 2>&1 & app=$!; "
+        var file = XvfbServer.LogFile(folder.Path);
+        var script = $"log='{file}'; " + XvfbServer.Game(folder.Path, $"{Size} --frames 100000 {options}") + " > /dev/null 2>&1 & app=$!; "
             + "w=$(xdotool search --sync --name '^Rollcall$' | head -1); "
-            + $"for i in $(seq 1 100); do grep -q 'Home screen ready' '{file}' 2>/dev/null && break; sleep 0.1; done; "
+            + "wait_for \"$log\" 'Home screen ready'; "
             + "xdotool windowfocus --sync $w; sleep 0.3; "
-            + steps + "; wait $app";
-        var (code, log) = XvfbRun.Run(folder.Path, script);
+            + steps + "; kill -0 $app && echo 'still running after the steps'; kill -TERM $app; wait $app";
+        var (code, log) = _x.Run(folder.Path, script);
         Assert.True(code == 0, log);
+        Assert.Contains("still running after the steps", log);
         return log;
     }
 }

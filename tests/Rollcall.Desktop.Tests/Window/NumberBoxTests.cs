@@ -3,14 +3,16 @@ using Rollcall.Testing;
 namespace Rollcall.Desktop.Tests.Window;
 
 /// <summary>Numbers stay whole inside their boxes, however many digits they have.</summary>
-public sealed class NumberBoxTests
+public sealed class NumberBoxTests(XvfbServer x) : IClassFixture<XvfbServer>
 {
+    private readonly XvfbServer _x = x;
+
     [WindowFact]
     public void A_six_digit_level_reads_on_one_line_inside_its_badge()
     {
         using var folder = new TempFolder();
         var path = folder.Combine("home.png");
-        var (code, log) = XvfbRun.Run(folder.Path, XvfbRun.Game(folder.Path, $"--size 360x640 --frames 200 --lang en --level 999999 --screenshot '{path}'"));
+        var (code, log) = _x.Run(folder.Path, XvfbServer.Game(folder.Path, $"--size 360x640 --frames 200 --lang en --level 999999 --screenshot '{path}'"));
         Assert.True(code == 0 && File.Exists(path), log);
         using var shot = new CanvasShot(path);
 

@@ -5,8 +5,10 @@ using Rollcall.Testing;
 namespace Rollcall.Desktop.Tests.Window;
 
 /// <summary>The shop played by mouse in the real window: page by a drag, buy, close, run with the skin.</summary>
-public sealed class ShopWindowTests
+public sealed class ShopWindowTests(XvfbServer x) : IClassFixture<XvfbServer>
 {
+    private readonly XvfbServer _x = x;
+
     // Window points of a 540×960 window (three quarters of the canvas).
     private const string ShopButton = "82 855";
     private const string StripY = "652";
@@ -20,24 +22,24 @@ public sealed class ShopWindowTests
         using var folder = new TempFolder();
         Prepare(folder.Path, coins: 10000);
         var output = folder.Combine("game.out");
-        var log = XvfbRun.LogFile(folder.Path);
+        var log = XvfbServer.LogFile(folder.Path);
         var shot = folder.Combine("run.png");
-        var script = XvfbRun.Game(folder.Path, $"--size 540x960 --frames 20000 --lang en --screenshot '{shot}'") + $" > '{output}' 2>&1 & app=$!; "
+        var script = XvfbServer.Game(folder.Path, $"--size 540x960 --frames 20000 --lang en --screenshot '{shot}'") + $" > '{output}' 2>&1 & app=$!; "
             + "w=$(xdotool search --sync --name '^Rollcall$' | head -1); "
-            + $"for i in $(seq 1 200); do grep -q 'Home screen ready' '{log}' && break; sleep 0.2; done; sleep 0.5; "
+            + $"wait_for '{log}' 'Home screen ready'; sleep 0.5; "
             + "click() { xdotool mousemove --window $w $1 $2; sleep 0.2; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 0.7; }; "
             + "drag() { xdotool mousemove --window $w $1 $3; sleep 0.2; xdotool mousedown 1; for x in $(seq $1 $4 $2); do xdotool mousemove --window $w $x $3; sleep 0.03; done; sleep 0.1; xdotool mouseup 1; sleep 1; }; "
             + $"click {ShopButton}; "
             + $"drag 400 140 {StripY} -20; "
-            + $"for i in $(seq 1 50); do grep -q 'Shop page 1 shown' '{log}' && break; sleep 0.2; done; "
+            + $"wait_for '{log}' 'Shop page 1 shown'; "
             + $"drag 140 400 {StripY} 20; "
-            + $"for i in $(seq 1 50); do grep -q 'Shop page 0 shown' '{log}' && break; sleep 0.2; done; "
+            + $"wait_for '{log}' 'Shop page 0 shown'; "
             + $"click {Skin3Unlock}; click {ShopClose}; "
             + $"for i in $(seq 1 20); do grep -q 'Run started' '{log}' && break; click {StartLabel}; done; "
             + "drag 250 290 700 10; sleep 1; kill -TERM $app; wait $app; code=$?; "
             + $"cat '{output}' '{log}'; exit $code";
 
-        var (code, printed) = XvfbRun.Run(folder.Path, script, timeoutSeconds: 240);
+        var (code, printed) = _x.Run(folder.Path, script, timeoutSeconds: 240);
 
         Assert.True(code == 0 && File.Exists(shot), printed);
         Assert.Contains("Shop drag begins", printed);

@@ -7,9 +7,9 @@ public sealed class WindowFactAttribute : FactAttribute
 
     public WindowFactAttribute()
     {
-        if (!OnPath("xvfb-run"))
+        if (!OnPath("Xvfb"))
         {
-            Skip = "xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri), so no X server can be started.";
+            Skip = "Xvfb is not installed (apt-get install xvfb libgl1-mesa-dri), so no X server can be started.";
         }
     }
 

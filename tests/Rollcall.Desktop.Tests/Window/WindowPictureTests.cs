@@ -10,10 +10,11 @@ namespace Rollcall.Desktop.Tests.Window;
 /// the showcase scene the right way up, in a window of the canvas's own size (drawn into straight) and in a
 /// wider one (the canvas copied in between black bars).
 /// </summary>
-public sealed partial class WindowPictureTests
+public sealed partial class WindowPictureTests(FramebufferXvfbServer x) : IClassFixture<FramebufferXvfbServer>
 {
-    private const int ScreenWidth = 1280;
-    private const int ScreenHeight = 1400;
+    private readonly FramebufferXvfbServer _x = x;
+
+    private const int ScreenWidth = FramebufferXvfbServer.Width;
 
     [WindowFact(NeedsKeys = true)]
     public void The_window_shows_the_scene_straight_or_between_bars()
@@ -21,13 +22,13 @@ public sealed partial class WindowPictureTests
         foreach (var (width, bar) in new[] { (720, 0), (900, 90) })
         {
             using var folder = new TempFolder();
-            var log = XvfbRun.LogFile(folder.Path);
+            var log = XvfbServer.LogFile(folder.Path);
             var shot = folder.Combine("screen.xwd");
-            var script = XvfbRun.Game(folder.Path, $"--size {width}x1280 --frames 100000") + " & app=$!; "
-                + $"for i in $(seq 1 600); do grep -q 'First frame drawn' '{log}' 2>/dev/null && break; sleep 0.1; done; sleep 1; "
+            var script = XvfbServer.Game(folder.Path, $"--size {width}x1280 --frames 100000") + " & app=$!; "
+                + $"wait_for '{log}' 'First frame drawn'; sleep 1; "
                 + "eval $(xdotool search --sync --name '^Rollcall$' getwindowgeometry --shell); echo \"window at $X $Y size $WIDTH $HEIGHT\"; "
-                + $"cp '{folder.Path}/Xvfb_screen0' '{shot}'; kill -TERM $app; wait $app";
-            var (code, output) = XvfbRun.Run(folder.Path, script, showcase: true, server: $"-screen 0 {ScreenWidth}x{ScreenHeight}x24 -fbdir {folder.Path}");
+                + $"cp '{_x.ScreenFile}' '{shot}'; kill -TERM $app; wait $app";
+            var (code, output) = _x.Run(folder.Path, script, showcase: true);
             Assert.True(code == 0, output);
             var place = Geometry().Match(output);
             Assert.True(place.Success, output);

@@ -1,20 +1,19 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Rollcall.Testing;
 
 namespace Rollcall.Desktop.Tests.Window;
 
-/// <summary>Starts the real executable in a virtual X server (xvfb-run) and looks at what it does.</summary>
-public sealed class WindowTests
+/// <summary>Starts the real executable in a virtual X server (Xvfb) and looks at what it does.</summary>
+public sealed class WindowTests(XvfbServer x) : IClassFixture<XvfbServer>
 {
-    private static readonly string Executable = Path.Combine(AppContext.BaseDirectory, "Rollcall.dll");
+    private readonly XvfbServer _x = x;
 
     [WindowFact]
     public void Window_renders_the_scene_and_writes_a_canvas_sized_screenshot()
     {
         using var folder = new TempFolder();
         var shot = folder.Combine("shot.png");
-        var (code, log) = RunInXvfb(folder.Path, $"dotnet '{Executable}' --data-dir '{folder.Path}' --size 360x640 --frames 40 --screenshot '{shot}'");
+        var (code, log) = _x.Run(folder.Path, $"dotnet '{XvfbServer.Executable}' --data-dir '{folder.Path}' --size 360x640 --frames 40 --screenshot '{shot}'", showcase: true);
         Assert.True(code == 0, log);
         Assert.True(File.Exists(shot), log);
 
@@ -48,44 +47,38 @@ public sealed class WindowTests
             Raylib.UnloadImage(image);
         }
 
-        Assert.True(File.Exists(Path.Combine(folder.Path, "data", "window.json")) || Directory.EnumerateFiles(folder.Path, "window.json", SearchOption.AllDirectories).Any(), "the window size was not remembered");
+        Assert.True(File.Exists(Path.Combine(folder.Path, "config", "window.json")), "the window placement was not remembered in the config folder");
+    }
+
+    [WindowFact]
+    public void A_remembered_window_too_big_for_the_monitor_opens_at_a_size_that_fits()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.Combine("config"));
+        File.WriteAllText(folder.Combine("config", "window.json"), "{\"Width\":16384,\"Height\":16384,\"Fullscreen\":false,\"X\":-9000,\"Y\":0}");
+
+        var (code, log) = _x.Run(folder.Path, XvfbServer.Game(folder.Path, "--frames 5"), showcase: true);
+
+        Assert.True(code == 0, log);
+        Assert.Contains("does not fit the monitors now", log, StringComparison.Ordinal);
+        var saved = File.ReadAllText(folder.Combine("config", "window.json"));
+        var placement = System.Text.Json.JsonSerializer.Deserialize<Rollcall.Desktop.Window.WindowPlacement>(saved)!;
+        Assert.True(placement.Width <= 1280 && placement.Height <= 1024, saved);
+        Assert.True(placement.X is >= 0 and < 1280 && placement.Y is >= 0 and < 1024, saved);
     }
 
     [WindowFact(NeedsKeys = true)]
     public void Escape_is_the_back_key_and_does_not_close_the_window()
     {
         using var folder = new TempFolder();
-        var script = $"dotnet '{Executable}' --data-dir '{folder.Path}' --size 270x480 --frames 300 & app=$!; "
-            + "xdotool search --sync --name '^Rollcall$' windowfocus --sync; sleep 0.5; xdotool key Escape; sleep 0.3; xdotool key Escape; wait $app";
-        var (code, log) = RunInXvfb(folder.Path, script);
+        // The game would run for minutes: it is still there after the keys only if Escape did not close it.
+        var script = XvfbServer.Game(folder.Path, "--size 270x480 --frames 100000") + " & app=$!; "
+            + $"wait_for '{XvfbServer.LogFile(folder.Path)}' 'First frame drawn'; "
+            + "xdotool search --sync --name '^Rollcall$' windowfocus --sync; xdotool key Escape; sleep 0.3; xdotool key Escape; sleep 1; "
+            + "kill -0 $app && echo 'still open after Escape'; kill -TERM $app; wait $app";
+        var (code, log) = _x.Run(folder.Path, script, showcase: true);
         Assert.True(code == 0, log);
-        Assert.Contains("Window closed after 300 frames", log);
-    }
-
-    private static (int Code, string Log) RunInXvfb(string workFolder, string script)
-    {
-        var start = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = workFolder,
-        };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", script })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["ROLLCALL_SHOWCASE"] = "1";
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out\n" + errors.Result);
-        }
-
-        var file = XvfbRun.LogFile(workFolder);
-        return (process.ExitCode, output.Result + errors.Result + (File.Exists(file) ? File.ReadAllText(file) : string.Empty));
+        Assert.Contains("still open after Escape", log);
+        Assert.Matches("Window closed after [0-9]+ frames", log);
     }
 }

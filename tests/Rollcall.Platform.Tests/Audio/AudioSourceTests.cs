@@ -133,7 +133,7 @@ public sealed class AudioSourceTests : IDisposable
         public DeviceHost()
         {
             Device = new RecordingDevice();
-            Host = new GameHost(new HostServices { Folders = Devices.AppFolders.Under(_folder.Path), AudioDevice = Device, RethrowErrors = true });
+            Host = new GameHost(new HostServices { Folders = Rollcall.Platform.Devices.AppFolders.Under(_folder.Path), AudioDevice = Device, RethrowErrors = true });
         }
 
         public RecordingDevice Device { get; }
