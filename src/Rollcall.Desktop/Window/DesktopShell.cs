@@ -21,6 +21,8 @@ internal sealed class DesktopShell : MonoBehaviour
     private bool _hadFocus = true;
     private bool _wasPlaying;
     private bool _homeSeen;
+    private bool _wonSeen;
+    private bool _resultSeen;
 
     public static DesktopShell Install(GameHost host, RaylibInput? input)
     {
@@ -55,6 +57,7 @@ internal sealed class DesktopShell : MonoBehaviour
         }
 
         _wasPlaying = playing;
+        NoteEnding(main, game);
         var minimised = _input?.Minimised == true;
         // On the screens that end a run Escape is their way out (the game's back key), never a pause.
         var endScreen = main.m_ReviveView.gameObject.activeSelf || main.m_FailView.gameObject.activeSelf || main.m_ResultView.gameObject.activeSelf;
@@ -90,6 +93,25 @@ internal sealed class DesktopShell : MonoBehaviour
         {
             _input.SteerWithKeys = playing && !paused && Time.timeScale > 0f;
         }
+    }
+
+    // Log lines for the two moments of a won run that a player waits for: the target struck, the result up.
+    private void NoteEnding(MainView main, Game.Gameplay.GameView game)
+    {
+        var won = game.gameObject.activeInHierarchy && game.m_Player.m_IsAim && game.m_AimScore > 0;
+        if (won && !_wonSeen)
+        {
+            Debug.Log("Run won");
+        }
+
+        var result = main.m_ResultView.gameObject.activeSelf;
+        if (result && !_resultSeen)
+        {
+            Debug.Log("Result shown");
+        }
+
+        _wonSeen = won;
+        _resultSeen = result;
     }
 
     // Enter with Alt held is the fullscreen key, never a start.

@@ -137,7 +137,6 @@ public sealed partial class GameView
         m_PlayCount++;
         if (isWin)
         {
-            Debug.Log("Run won");
             Time.timeScale = 0.5f;
             var slowMotion = _slowMotion ?? SlowMotion();
             var resultDelay = _resultDelay ?? ResultDelay();

@@ -102,7 +102,6 @@ public sealed class ResultView : MonoBehaviour
 
     public void ShowView()
     {
-        Debug.Log("Result shown");
         var view = MainView.m_this!.m_GameView;
         AndroidControl.Instance.CallAndroidEventStatisticsFunc("2", GameView.Decimal(Profile.m_missInd));
         AdControl.Instance.ShowIntAd("level_win", null, null);
