@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Rollcall.Game.Autopilot;
 using Rollcall.Game.Scenes;
 using Rollcall.Platform;
+using Rollcall.Platform.Audio;
 using Rollcall.Platform.Devices;
 using Rollcall.Platform.Objects;
 using Rollcall.Testing;
@@ -17,10 +18,13 @@ internal sealed class RunSession : IDisposable, IInputSource
     private readonly TempFolder _data = new("rollcall-bench-run");
     private readonly List<Transform> _nodes = new(4096);
 
-    public RunSession(int level, int runs, int seed)
+    public RunSession(int level, int runs, int seed, IAudioDevice? audio = null, string? contentRoot = null)
     {
         Pilot = new Autopilot { StartLevel = level, RunsWanted = runs };
-        Host = new GameHost(HostServices.Headless(AppFolders.Under(_data.Path)) with { InputSource = this });
+        var services = HostServices.Headless(AppFolders.Under(_data.Path)) with { InputSource = this };
+        services = audio == null ? services : services with { AudioDevice = audio };
+        services = contentRoot == null ? services : services with { ContentRoot = contentRoot };
+        Host = new GameHost(services);
         Rollcall.Platform.Mathematics.Random.InitState(seed);
         GameScenes.Launch(Host);
     }

@@ -1,3 +1,4 @@
+using Rollcall.Platform.Storage;
 using Rollcall.Desktop.Launch;
 using Rollcall.Desktop.Window;
 using Rollcall.Game.Autopilot;
@@ -36,7 +37,7 @@ public static class DesktopApp
         }
 
         using var profileLock = StartupChecks.Lock(folders, Console.Error);
-        if (profileLock == null)
+        if (profileLock == null || !StartupChecks.ProfileReadable(folders, Console.Error))
         {
             return CommandLine.UsageError;
         }
@@ -62,6 +63,7 @@ public static class DesktopApp
                     Human = options.AutoplayHuman,
                     Folders = folders,
                     OpenHost = input => GameLaunch.Open(options, folders, input),
+                    OutputClosed = static () => UnixFiles.IsReaderGone(1),
                 };
                 return AutoplayRun.Run(autoplay, Console.Out);
             }
@@ -134,6 +136,7 @@ public static class DesktopApp
             host.Frame(1f / 60f);
         }
 
+        host.RaiseQuitting();
         return host.QuitRequested ? host.QuitCode : 0;
     }
 }

@@ -89,6 +89,42 @@ public sealed partial class GameHost : IDisposable
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>Raised once when the game is about to end (the window closed, a quit key, a signal), before the host is disposed.</summary>
+    public event Action? Quitting;
+
+    private bool _quitRaised;
+
+    /// <summary>
+    /// Runs the <see cref="Quitting"/> handlers, once; the backend calls it when its loop ends. A handler
+    /// that throws is logged and the others still run, so one screen cannot cost another its save.
+    /// </summary>
+    public void RaiseQuitting()
+    {
+        if (_quitRaised || IsDisposed)
+        {
+            return;
+        }
+
+        _quitRaised = true;
+        var handlers = Quitting;
+        if (handlers == null)
+        {
+            return;
+        }
+
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)handler)();
+            }
+            catch (Exception error)
+            {
+                Rollcall.Platform.Logging.Debug.LogException(error);
+            }
+        }
+    }
+
     internal void RequestQuit(int code)
     {
         QuitRequested = true;

@@ -3,9 +3,23 @@ namespace Rollcall.Testing;
 /// <summary>Silent 16-bit mono WAV files of a given length, for tests that need real sound clips.</summary>
 public static class TestWav
 {
-    public static byte[] Silent(int frequency, float seconds)
+    public static byte[] Silent(int frequency, float seconds) => Samples(frequency, new float[(int)(frequency * seconds)]);
+
+    /// <summary>A sine of <paramref name="hz"/> at <paramref name="amplitude"/> (1 is full scale).</summary>
+    public static byte[] Sine(int frequency, float seconds, float hz, float amplitude)
     {
-        var dataSize = (int)(frequency * seconds) * 2;
+        var samples = new float[(int)(frequency * seconds)];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = amplitude * MathF.Sin(MathF.Tau * hz * i / frequency);
+        }
+
+        return Samples(frequency, samples);
+    }
+
+    public static byte[] Samples(int frequency, float[] samples)
+    {
+        var dataSize = samples.Length * 2;
         var stream = new MemoryStream();
         var w = new BinaryWriter(stream);
         w.Write("RIFF"u8);
@@ -21,7 +35,11 @@ public static class TestWav
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(dataSize);
-        w.Write(new byte[dataSize]);
+        foreach (var sample in samples)
+        {
+            w.Write((short)Math.Clamp(MathF.Round(sample * 32767f), -32768f, 32767f));
+        }
+
         return stream.ToArray();
     }
 }

@@ -23,7 +23,7 @@ internal static class Wav
         writer.Write(dataBytes);
         foreach (var sample in samples)
         {
-            writer.Write((short)(Math.Clamp(sample, -1f, 1f) * 32000f));
+            writer.Write((short)MathF.Round(Math.Clamp(sample, -1f, 1f) * 32767f));
         }
     }
 }

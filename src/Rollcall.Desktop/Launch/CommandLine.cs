@@ -64,6 +64,13 @@ public static class CommandLine
             }
         });
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame as a PNG file (720x1280).", HelpName = "FILE" };
+        screenshot.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && ScreenshotProblem(r.Tokens[0].Value) is { } problem)
+            {
+                r.AddError(problem);
+            }
+        });
 
         var root = new RootCommand("Rollcall: steer the ball, gather followers, hit the bullseye.")
         {
@@ -90,6 +97,44 @@ public static class CommandLine
             });
         });
         return root;
+    }
+
+    /// <summary>
+    /// Why <paramref name="path"/> cannot take the screenshot, or none: it is found out at the start, not
+    /// after a whole session when the picture is taken. The folder it goes in must exist already; no
+    /// folder is made for it.
+    /// </summary>
+    public static string? ScreenshotProblem(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return "--screenshot needs a file name, not an empty text.";
+        }
+
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception error) when (error is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot '{path}' is not a usable path ({error.Message}).";
+        }
+
+        if (Path.EndsInDirectorySeparator(path) || Directory.Exists(full))
+        {
+            return $"--screenshot '{path}' is a folder; give a file name such as {Path.Combine(path, "shot.png")}.";
+        }
+
+        var folder = Path.GetDirectoryName(full);
+        if (folder != null && !Directory.Exists(folder))
+        {
+            return File.Exists(folder)
+                ? $"--screenshot '{path}' cannot be written: {folder} is a file, not a folder."
+                : $"--screenshot '{path}' cannot be written: the folder {folder} does not exist.";
+        }
+
+        return null;
     }
 
     /// <summary>A calendar date written YYYY-MM-DD.</summary>

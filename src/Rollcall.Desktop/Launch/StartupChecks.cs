@@ -37,6 +37,18 @@ internal static class StartupChecks
         return folders;
     }
 
+    /// <summary>False (the reason written) when the profile is there but permissions keep it from being read.</summary>
+    public static bool ProfileReadable(AppFolders folders, TextWriter errors)
+    {
+        if (DataFolderCheck.ProfileProblem(folders.DataFolder) is { } problem)
+        {
+            errors.WriteLine($"Rollcall cannot start: {problem}.");
+            return false;
+        }
+
+        return true;
+    }
+
     /// <summary>The data folder's lock for this process, or none (the reason written) when another process holds it.</summary>
     public static DataFolderLock? Lock(AppFolders folders, TextWriter errors)
     {

@@ -1,20 +1,30 @@
 using Raylib_cs;
 using Rollcall.Platform.Audio;
+using Rollcall.Platform.Audio.Mixing;
 using Rollcall.Platform.Content;
 using Rollcall.Platform.Logging;
 
 namespace Rollcall.Desktop.Sound;
 
-/// <summary>Plays clips through raylib's audio device; each voice is an alias of the clip's loaded sound.</summary>
+/// <summary>
+/// Plays the game's own mix through raylib's audio device: the mixer (the same one the tests capture) fills a
+/// 16-bit mono stream each frame as raylib asks for it, so the window sounds exactly as the measurements say.
+/// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice
 {
-    private readonly Dictionary<int, Voice> _voices = new();
-    private readonly List<int> _finished = new();
-    private readonly List<Raylib_cs.Sound> _loaded = new();
-    private int _nextVoice;
+    public const int SampleRate = 44100;
 
-    private RaylibAudioDevice()
+    // Frames per half of raylib's double buffer: 1,470 is two frames at 60 per second, so a slow frame of
+    // up to about 65 ms still finds the other half playing; the price is that much latency.
+    private const int BufferFrames = 1470;
+
+    private readonly SoundMixer _mixer = new(SampleRate);
+    private readonly short[] _pcm = new short[BufferFrames];
+    private AudioStream _stream;
+
+    private RaylibAudioDevice(AudioStream stream)
     {
+        _stream = stream;
     }
 
     public bool IsAudible => true;
@@ -32,7 +42,15 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
         if (ready)
         {
-            return new RaylibAudioDevice();
+            Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+            var stream = Raylib.LoadAudioStream(SampleRate, 16, 1);
+            if (Raylib.IsAudioStreamValid(stream))
+            {
+                Raylib.PlayAudioStream(stream);
+                return new RaylibAudioDevice(stream);
+            }
+
+            Raylib.CloseAudioDevice();
         }
 
         var alsa = muted && AlsaErrorPrinting.Errors > 0 ? $" (ALSA reported {AlsaErrorPrinting.Errors} errors)" : string.Empty;
@@ -40,132 +58,43 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         return new HeadlessAudioDevice();
     }
 
-    public bool Prepare(AudioClip clip)
+    public bool Prepare(AudioClip clip) => _mixer.Prepare(clip);
+
+    public int Play(AudioClip clip, float volume, bool loop) => _mixer.Play(clip, new VoiceSettings(volume, loop));
+
+    public int Play(AudioClip clip, in VoiceSettings settings) => _mixer.Play(clip, settings);
+
+    public void Stop(int voice) => _mixer.Stop(voice);
+
+    public void Pause(int voice) => _mixer.Pause(voice);
+
+    public void Resume(int voice) => _mixer.Resume(voice);
+
+    public void SetVolume(int voice, float volume) => _mixer.SetVolume(voice, volume);
+
+    public void SetPitch(int voice, float pitch) => _mixer.SetPitch(voice, pitch);
+
+    public void SetBusVolume(AudioBus bus, float volume) => _mixer.SetBusVolume(bus, volume);
+
+    /// <summary>Refills each half of the stream that raylib has played out.</summary>
+    public unsafe void Update()
     {
-        if (clip.BackendHandle is Raylib_cs.Sound)
+        for (var half = 0; half < 2 && Raylib.IsAudioStreamProcessed(_stream); half++)
         {
-            return true;
-        }
-
-        Raylib_cs.Sound sound;
-        if (clip.FilePath is { } path && File.Exists(path))
-        {
-            sound = Raylib.LoadSound(path);
-        }
-        else if (clip.EncodedBytes is { } bytes)
-        {
-            var wave = Raylib.LoadWaveFromMemory(bytes.Length > 3 && bytes[0] == 'O' ? ".ogg" : ".wav", bytes);
-            sound = Raylib.LoadSoundFromWave(wave);
-            Raylib.UnloadWave(wave);
-        }
-        else
-        {
-            return false;
-        }
-
-        if (!Raylib.IsSoundValid(sound))
-        {
-            return false;
-        }
-
-        _loaded.Add(sound);
-        clip.BackendHandle = sound;
-        return true;
-    }
-
-    public int Play(AudioClip clip, float volume, bool loop)
-    {
-        if (!Prepare(clip))
-        {
-            return -1;
-        }
-
-        var alias = Raylib.LoadSoundAlias((Raylib_cs.Sound)clip.BackendHandle!);
-        Raylib.SetSoundVolume(alias, volume);
-        Raylib.PlaySound(alias);
-        var id = _nextVoice++;
-        _voices[id] = new Voice(alias, loop, false);
-        return id;
-    }
-
-    public void Stop(int voice)
-    {
-        if (_voices.Remove(voice, out var v))
-        {
-            Raylib.StopSound(v.Sound);
-            Raylib.UnloadSoundAlias(v.Sound);
-        }
-    }
-
-    public void Pause(int voice)
-    {
-        if (_voices.TryGetValue(voice, out var v))
-        {
-            Raylib.PauseSound(v.Sound);
-            _voices[voice] = v with { Paused = true };
-        }
-    }
-
-    public void Resume(int voice)
-    {
-        if (_voices.TryGetValue(voice, out var v))
-        {
-            Raylib.ResumeSound(v.Sound);
-            _voices[voice] = v with { Paused = false };
-        }
-    }
-
-    public void SetVolume(int voice, float volume)
-    {
-        if (_voices.TryGetValue(voice, out var v))
-        {
-            Raylib.SetSoundVolume(v.Sound, volume);
-        }
-    }
-
-    public void Update()
-    {
-        foreach (var (id, voice) in _voices)
-        {
-            if (voice.Paused || Raylib.IsSoundPlaying(voice.Sound))
+            _mixer.Render(_pcm);
+            fixed (short* data = _pcm)
             {
-                continue;
-            }
-
-            if (voice.Loop)
-            {
-                Raylib.PlaySound(voice.Sound);
-            }
-            else
-            {
-                _finished.Add(id);
+                Raylib.UpdateAudioStream(_stream, data, _pcm.Length);
             }
         }
-
-        for (var i = 0; i < _finished.Count; i++)
-        {
-            Stop(_finished[i]);
-        }
-
-        _finished.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var voice in _voices.Values)
-        {
-            Raylib.UnloadSoundAlias(voice.Sound);
-        }
-
-        _voices.Clear();
-        foreach (var sound in _loaded)
-        {
-            Raylib.UnloadSound(sound);
-        }
-
-        _loaded.Clear();
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        _stream = default;
+        _mixer.Clear();
         Raylib.CloseAudioDevice();
     }
-
-    private readonly record struct Voice(Raylib_cs.Sound Sound, bool Loop, bool Paused);
 }

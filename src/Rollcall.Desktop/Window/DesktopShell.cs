@@ -63,7 +63,7 @@ internal sealed class DesktopShell : MonoBehaviour
         var endScreen = main.m_ReviveView.gameObject.activeSelf || main.m_FailView.gameObject.activeSelf || main.m_ResultView.gameObject.activeSelf;
         var pauseKey = input.WentDown(KeyCode.P) || (input.WentDown(KeyCode.Escape) && !endScreen);
         var focusLost = _hadFocus && !input.HasFocus;
-        if (playing && !paused && (focusLost || minimised || pauseKey))
+        if (playing && !paused && PauseView.CanPause(main) && (focusLost || minimised || pauseKey))
         {
             main.m_PauseView.ShowView();
             paused = true;

@@ -99,10 +99,11 @@ internal sealed class DesktopWindow
         var first = true;
         var frame = 0;
 
-        // A terminal's Ctrl+C or a plain kill ends the game as closing the window does: screenshot, placement, clean exit.
+        // A terminal's Ctrl+C, its closing (a hang-up) or a plain kill ends the game as closing the window does: screenshot, placement, clean exit.
         var stop = 0;
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => { signal.Cancel = true; Volatile.Write(ref stop, 1); });
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal => { signal.Cancel = true; Volatile.Write(ref stop, 1); });
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, signal => { signal.Cancel = true; Volatile.Write(ref stop, 1); });
         for (; frame < frames && !host.QuitRequested && !Raylib.WindowShouldClose() && Volatile.Read(ref stop) == 0; frame++)
         {
             if (host.Time.targetFrameRate != targetRate)
@@ -136,6 +137,7 @@ internal sealed class DesktopWindow
             }
         }
 
+        host.RaiseQuitting();
         if (_options.Screenshot is { } path)
         {
             WriteScreenshot(canvas, path);
@@ -157,10 +159,27 @@ internal sealed class DesktopWindow
         return code;
     }
 
+    // The target was checked at the start; one that went away since is a logged error, never a crash
+    // that would also lose the window settings written after it.
     private static void WriteScreenshot(WindowCanvas canvas, string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception error) when (error is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Debug.LogError($"Could not write the screenshot {path}: {error.Message}");
+            return;
+        }
+
+        if (!Directory.Exists(Path.GetDirectoryName(full)))
+        {
+            Debug.LogError($"Could not write the screenshot {full}: its folder does not exist");
+            return;
+        }
+
         var image = canvas.Capture();
         var written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Rollcall.Desktop.Launch;
 using Rollcall.Platform.Devices;
+using Rollcall.Platform.Storage;
 
 namespace Rollcall.Desktop.Window;
 
@@ -13,6 +14,9 @@ namespace Rollcall.Desktop.Window;
 public sealed record WindowPlacement(int Width, int Height, bool Fullscreen)
 {
     public const string FileName = "window.json";
+
+    /// <summary>Largest file read as the remembered window; the real one is a few dozen bytes.</summary>
+    public const long MaxFileBytes = 64 * 1024;
 
     public int? X { get; init; }
 
@@ -87,7 +91,7 @@ public sealed record WindowPlacement(int Width, int Height, bool Fullscreen)
     {
         var path = Path.Combine(folders.ConfigFolder, FileName);
         var old = Path.Combine(folders.DataFolder, FileName);
-        if (!File.Exists(path) && File.Exists(old) && !SameFile(path, old))
+        if (!File.Exists(path) && UnixFiles.KindOf(old) == FileKind.Regular && !SameFile(path, old))
         {
             try
             {
@@ -111,11 +115,7 @@ public sealed record WindowPlacement(int Width, int Height, bool Fullscreen)
     {
         try
         {
-            Directory.CreateDirectory(folders.ConfigFolder);
-            var path = Path.Combine(folders.ConfigFolder, FileName);
-            var temporary = path + ".tmp";
-            File.WriteAllText(temporary, JsonSerializer.Serialize(this, WindowPlacementJson.Default.WindowPlacement));
-            File.Move(temporary, path, overwrite: true);
+            SafeFiles.WriteAtomically(Path.Combine(folders.ConfigFolder, FileName), JsonSerializer.SerializeToUtf8Bytes(this, WindowPlacementJson.Default.WindowPlacement));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -127,12 +127,19 @@ public sealed record WindowPlacement(int Width, int Height, bool Fullscreen)
     {
         try
         {
-            if (!File.Exists(path))
+            // Only a small regular file is read, without waiting: a pipe under the name must not hang the window.
+            var bytes = SafeFiles.ReadRegular(path, MaxFileBytes, out var problem);
+            if (bytes == null)
             {
+                if (problem != null)
+                {
+                    Platform.Logging.Debug.LogWarning($"The remembered window is not read: {path} {problem}.");
+                }
+
                 return null;
             }
 
-            var placement = JsonSerializer.Deserialize(File.ReadAllText(path), WindowPlacementJson.Default.WindowPlacement);
+            var placement = JsonSerializer.Deserialize(bytes, WindowPlacementJson.Default.WindowPlacement);
             return placement is { Width: >= 64 and <= 16384, Height: >= 64 and <= 16384 } ? placement : null;
         }
         catch (Exception error) when (error is IOException or JsonException or UnauthorizedAccessException)

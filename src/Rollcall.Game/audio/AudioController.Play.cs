@@ -68,6 +68,7 @@ public sealed partial class AudioController
         audioObject.HandOutCount++;
         audioObject.audioType = type;
         audioObject.Init(isLoop, position);
+        audioObject.SetVoice(type, objNameKey);
         audioObject.SetAudioClip(audioClip.m_audioData);
         audioObject.Play(volume, delay);
         audioObject.CompletelyPlayedDelegate = _onCompletePlayed;

@@ -70,6 +70,46 @@ public static class AudioManager
         return AudioController.Instance.Play(name, LoadFolder, (int)AUDIOTYPE.COM, GameSet.m_toggleMusicEffect, loop, isSignle);
     }
 
+    /// <summary>
+    /// Plays an interface sound (a click, a page turn) as kind <see cref="AUDIOTYPE.UI"/>, whose cache is never
+    /// trimmed, at the effect setting; nothing with sound effects off.
+    /// </summary>
+    public static AudioObject? PlayUiAudio(string name)
+    {
+        if (GameSet.m_toggleMusicEffect <= 0f || m_isStop)
+        {
+            return null;
+        }
+
+        return AudioController.Instance.Play(name, LoadFolder, (int)AUDIOTYPE.UI, GameSet.m_toggleMusicEffect, false, false);
+    }
+
+    /// <summary>The player's music volume, 0 to 1, applied on top of the music switch.</summary>
+    public static float MusicVolume
+    {
+        get => GameHost.Current?.Audio.MusicVolume ?? 1f;
+        set
+        {
+            if (GameHost.Current is { } host)
+            {
+                host.Audio.MusicVolume = value;
+            }
+        }
+    }
+
+    /// <summary>The player's effects volume, 0 to 1, applied on top of the sound switch.</summary>
+    public static float EffectsVolume
+    {
+        get => GameHost.Current?.Audio.EffectsVolume ?? 1f;
+        set
+        {
+            if (GameHost.Current is { } host)
+            {
+                host.Audio.EffectsVolume = value;
+            }
+        }
+    }
+
     public static AudioObject? PlayLoopAudio(string name)
     {
         if (GameSet.m_toggleMusicEffect <= 0f || m_isStop)

@@ -40,6 +40,22 @@ public sealed class AudioObject : MonoBehaviour
         transform.position = worldPos;
     }
 
+    /// <summary>
+    /// A fresh hand-out's mix: music on the music bus, effects on the effects bus, the clip's own pitch, and
+    /// the music ducked under the big hits named by <paramref name="key"/>.
+    /// </summary>
+    public void SetVoice(int type, string key)
+    {
+        if (m_asAudioSoure == null)
+        {
+            return;
+        }
+
+        m_asAudioSoure.pitch = 1f;
+        m_asAudioSoure.bus = type == (int)AUDIOTYPE.BGM ? AudioBus.Music : AudioBus.Effects;
+        m_asAudioSoure.ducksMusic = type != (int)AUDIOTYPE.BGM && SoundCharacter.DucksMusic(key);
+    }
+
     public void SetAudioClip(AudioClip? clip)
     {
         if (m_asAudioSoure == null)

@@ -40,4 +40,10 @@ public sealed record AutoplayOptions
     /// options); none builds a plain headless host at the loading scene.
     /// </summary>
     public Func<IInputSource, GameHost>? OpenHost { get; init; }
+
+    /// <summary>
+    /// True once nobody reads the run lines any more (the pipe's reader is gone); the session then ends
+    /// after the run it just reported, as a program whose output is cut off should. None never ends it so.
+    /// </summary>
+    public Func<bool>? OutputClosed { get; init; }
 }

@@ -19,8 +19,24 @@ public static class AutoplayRun
         errors ??= Console.Error;
         try
         {
-            var records = Play(options, record => output.WriteLine(Line(record)));
+            var cutOff = false;
+            var records = Play(options, record =>
+            {
+                output.WriteLine(Line(record));
+                output.Flush();
+                if (options.OutputClosed?.Invoke() == true)
+                {
+                    cutOff = true;
+                    Application.Quit();
+                }
+            });
             output.Flush();
+            if (cutOff)
+            {
+                Debug.Log($"Output closed after {records.Count} run(s); the session ends with the profile saved.");
+                return 0;
+            }
+
             return records.Count >= (options.Levels?.Count ?? options.Runs) ? 0 : 1;
         }
         catch (AutoplayStuckException stuck)
@@ -90,6 +106,8 @@ public static class AutoplayRun
                     throw new AutoplayStuckException($"Run {pilot.Finished.Count + 1} did not finish within {options.MaxFramesPerRun} frames.");
                 }
             }
+
+            host.RaiseQuitting();
 
             return pilot.Finished;
         }

@@ -44,7 +44,9 @@ public sealed partial class AndroidControl : ControlsBase<AndroidControl>
 
     public void CloseCallback()
     {
+        // The video is over without its reward: a completion arriving after this must not grant it.
         var callback = AdCloseCallback;
+        AdCompleteCallback = null;
         if (callback == null)
         {
             return;
@@ -60,7 +62,9 @@ public sealed partial class AndroidControl : ControlsBase<AndroidControl>
 
     public void ErrorCallback()
     {
+        // The video is over without its reward: a completion arriving after this must not grant it.
         var callback = AdErrorCallback;
+        AdCompleteCallback = null;
         if (callback == null)
         {
             return;

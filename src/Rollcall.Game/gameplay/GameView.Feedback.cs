@@ -1,3 +1,4 @@
+using Rollcall.Game.Audio;
 using Rollcall.Game.Effects;
 
 namespace Rollcall.Game.Gameplay;
@@ -12,6 +13,7 @@ public sealed partial class GameView
     private readonly string?[] _numbers = NumberStrings();
     private readonly string?[] _signed = new string?[32];
     private readonly EffectPool _effects = new();
+    private readonly RunVoices _voices = new();
     private FloatingTexts? _floating;
     private JoinBurst? _burst;
     private bool _burstLooked;
@@ -35,6 +37,9 @@ public sealed partial class GameView
 
     /// <summary>The run's one-shot effects: the target's burst, the glass of a miss, the side walls' sparks.</summary>
     public EffectPool Effects => _effects;
+
+    /// <summary>The pitch of the run's sounds: the climb of a string of joins and each effect's variation.</summary>
+    public RunVoices Voices => _voices;
 
     /// <summary>The burst of particles where followers join; made at the first join, none without its template.</summary>
     public JoinBurst? Burst
@@ -96,6 +101,7 @@ public sealed partial class GameView
         Floating.Reseed(1);
         Burst?.Reseed(1);
         _effects.Reset();
+        _voices.Reseed(1);
     }
 
     private void CountUp()

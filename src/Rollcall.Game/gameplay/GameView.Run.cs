@@ -74,7 +74,7 @@ public sealed partial class GameView
 
         Floating.Show(Signed(num), num >= 1 ? GainColour : LossColour, at);
 
-        AudioManager.PlayEffectAudio("Sound/role", false, false);
+        _voices.Join(AudioManager.PlayEffectAudio("Sound/role", false, false), num > 0);
         EventsMgr.Instance.TriggerEvent(EventKeys.RefreshBroken, null);
         EventsMgr.Instance.TriggerEvent(EventKeys.RefreshBeat, null);
         if (sphere != null && sphere.radius >= 0.6f)

@@ -36,7 +36,23 @@ public sealed partial class GameView : MonoBehaviour
     public string[] m_LevelData = LevelTable.Entries.ToArray();
     public Vector3 m_TouchSPos;
 
+    // A trial skin is worn for the next run whatever rebuilds the ball before it starts (a sign-in, a
+    // purchase, another skin put on); the first rebuild after that run has started takes it off.
+    private int _trialSkin = -1;
+    private bool _trialRunStarted;
+
     private static MainView Main => MainView.m_this!;
+
+    /// <summary>The skin the ball wears: the trial's for its run, else the one put on in the shop.</summary>
+    public int WornSkin => _trialSkin >= 0 ? _trialSkin : Profile.m_skinInd;
+
+    /// <summary>Puts the trial skin <paramref name="skin"/> on the ball for the next run.</summary>
+    public void WearTrial(int skin)
+    {
+        _trialSkin = skin;
+        _trialRunStarted = false;
+        m_Player.InitPlayer(skin);
+    }
 
     private static UserInfo Profile => GameManager.Instance.m_UserInfo;
 
@@ -65,7 +81,13 @@ public sealed partial class GameView : MonoBehaviour
 
         m_txtNowLv.text = Profile.m_missInd.ToString(System.Globalization.CultureInfo.InvariantCulture);
         m_txtNextLv.text = (Profile.m_missInd + 1L).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        m_Player.InitPlayer(Profile.m_skinInd);
+        if (_trialRunStarted)
+        {
+            _trialSkin = -1;
+            _trialRunStarted = false;
+        }
+
+        m_Player.InitPlayer(WornSkin);
 
         foreach (var piece in m_StageRoot.GetComponentsInChildren<Transform>())
         {
@@ -84,6 +106,7 @@ public sealed partial class GameView : MonoBehaviour
         }
 
         m_txtAimScore.DOFade(0f, 0f);
+        _trialRunStarted = _trialSkin >= 0;
         m_Player.GetComponent<Rigidbody>()!.isKinematic = false;
         m_IsPlay = true;
         m_IsCameraFollow = true;

@@ -37,7 +37,7 @@ public sealed partial class Player
         {
             VelocityZ = 55f;
             View.m_IsCameraFollow = false;
-            AudioManager.PlayEffectAudio("Sound/speed", false, false);
+            View.Voices.Vary(AudioManager.PlayEffectAudio("Sound/speed", false, false));
         }).SetTarget(this);
 
     private Sequence AimFinish() =>
@@ -70,7 +70,7 @@ public sealed partial class Player
                 }
                 else
                 {
-                    AudioManager.PlayEffectAudio("Sound/broken", false, false);
+                    View.Voices.Vary(AudioManager.PlayEffectAudio("Sound/broken", false, false));
                     broken.m_Schedule.gameObject.SetActive(false);
                     broken.m_IsBroken = true;
                     View.Impact(GameView.HitHoldFrames);
@@ -87,11 +87,11 @@ public sealed partial class Player
                 if (body is { isKinematic: true })
                 {
                     AndroidControl.Instance.PlayShock(20);
-                    AudioManager.PlayEffectAudio("Sound/Pillar", false, false);
+                    View.Voices.Vary(AudioManager.PlayEffectAudio("Sound/Pillar", false, false));
                 }
                 else
                 {
-                    AudioManager.PlayEffectAudio("Sound/Pillar", false, false);
+                    View.Voices.Vary(AudioManager.PlayEffectAudio("Sound/Pillar", false, false));
                     monster.m_Schedule.gameObject.SetActive(false);
                     monster.m_Tips.gameObject.SetActive(false);
                     monster.m_IsBeat = true;

@@ -1,3 +1,4 @@
+using Rollcall.Game.Audio;
 using Rollcall.Game.State;
 
 namespace Rollcall.Game.Scenes;
@@ -33,6 +34,7 @@ internal sealed partial class SceneKit
         var colours = button.colors;
         colours.pressedColor = PressedTint;
         button.colors = colours;
+        button.onClick.AddListener(UiSounds.Click);
         button.onClick.AddListener(onClick);
 
         // The content sits on the face, which stands a shade's depth above the bottom edge.

@@ -1,3 +1,4 @@
+using Rollcall.Game.Audio;
 using Rollcall.Platform.UI.Events;
 
 namespace Rollcall.Game.Scenes;
@@ -93,6 +94,7 @@ internal sealed partial class SceneKit
         var image = Image(name, parent, anchor, position, size, color, sprite);
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
+        button.onClick.AddListener(UiSounds.Click);
         button.onClick.AddListener(onClick);
         if (caption != null)
         {

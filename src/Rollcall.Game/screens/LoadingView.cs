@@ -1,3 +1,4 @@
+using Rollcall.Game.Audio;
 using Rollcall.Game.Engine;
 using Rollcall.Game.State;
 
@@ -16,6 +17,12 @@ public sealed class LoadingView : MonoBehaviour
     protected override void Start()
     {
         m_Fill.fillAmount = 0f;
+        // The home screen has not set the sound switch yet: the profile says whether the sting is wanted.
+        if (GameManager.Instance.m_UserInfo.SoundState)
+        {
+            UiSounds.Loading();
+        }
+
         // A tip per level rather than a random one: a draw here would shift every random draw of the runs
         // after it, and a seeded run must replay alike.
         if (m_TipSprites.Length > 0)

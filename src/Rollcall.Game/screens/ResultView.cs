@@ -1,3 +1,4 @@
+using Rollcall.Game.Audio;
 using Rollcall.Game.Bridge;
 using Rollcall.Game.Gameplay;
 using Rollcall.Game.State;
@@ -34,6 +35,7 @@ public sealed class ResultView : MonoBehaviour
     private Tweener?[] _flights = [];
     private AndroidControl.Callback? _adReady;
     private AndroidControl.Callback? _adMissing;
+    private Action? _onQuit;
 
     /// <summary>Builds the screen's animations ahead (while a level is made), so opening it makes nothing.</summary>
     // The screen opens while the home screen is hidden: the back key takes its way out from here.
@@ -103,6 +105,13 @@ public sealed class ResultView : MonoBehaviour
     public void ShowView()
     {
         var view = MainView.m_this!.m_GameView;
+        if (_onQuit == null)
+        {
+            // Once for the life of the scene; the handler looks whether the screen is still waiting.
+            _onQuit = CreditOnQuit;
+            Application.quitting += _onQuit;
+        }
+
         AndroidControl.Instance.CallAndroidEventStatisticsFunc("2", GameView.Decimal(Profile.m_missInd));
         AdControl.Instance.ShowIntAd("level_win", null, null);
         m_Coin = view.m_RoleCount + view.m_AimScore;
@@ -112,6 +121,10 @@ public sealed class ResultView : MonoBehaviour
         m_txtAim.SetNumber("+", view.m_AimScore);
         m_txtCoin.SetNumber("x ", m_Coin);
         CoinRoll?.Roll(m_Coin);
+        if (m_Coin > 0)
+        {
+            UiSounds.Coins();
+        }
         FlyCoins();
         Profile.m_missInd = Counters.Next(Profile.m_missInd);
         GameManager.Instance.OnPause();
@@ -141,6 +154,21 @@ public sealed class ResultView : MonoBehaviour
             },
             () => { },
             () => { });
+
+    // The level is saved as the screen opens and the coins only when it is left; a game closed in
+    // between would lose them, so a quit takes the plain reward, as Get would.
+    private void CreditOnQuit()
+    {
+        if (IsDestroyed || !gameObject.activeSelf || _credited)
+        {
+            return;
+        }
+
+        _credited = true;
+        Profile.m_coins = Counters.Add(Profile.m_coins, m_Coin);
+        Debug.Log($"Result left unclaimed at quit: {m_Coin} coins credited");
+        GameManager.Instance.OnPause();
+    }
 
     public void ClickClose()
     {

@@ -1,3 +1,4 @@
+using Rollcall.Game.Audio;
 using Rollcall.Platform.UI;
 using Rollcall.Platform.UI.Events;
 
@@ -105,7 +106,13 @@ public sealed class ShopScrollViewListener : MonoBehaviour, IBeginDragHandler, I
 
     public void SetCurIndex(int index)
     {
+        var from = CurIndex;
         CurIndex = Math.Clamp(index, 0, LastPage);
+        if (CurIndex != from)
+        {
+            UiSounds.Page();
+        }
+
         content.DOLocalMoveX(m_PageVector[CurIndex], 0.3f);
 
         // The dots and tabs follow the page actually shown; an index past the last would read past the dots.
@@ -121,6 +128,7 @@ public sealed class ShopScrollViewListener : MonoBehaviour, IBeginDragHandler, I
 
     private void Turn(MoveDirection towards)
     {
+        var from = CurIndex;
         if (towards == MoveDirection.Left)
         {
             if (CurIndex < MaxIndex)
@@ -138,6 +146,11 @@ public sealed class ShopScrollViewListener : MonoBehaviour, IBeginDragHandler, I
 
         // A drag without a direction keeps the page, but the strip it dragged along still goes back onto it.
         CurIndex = Math.Clamp(CurIndex, 0, LastPage);
+        if (CurIndex != from)
+        {
+            UiSounds.Page();
+        }
+
         canMove = false;
         content.DOLocalMoveX(m_PageVector[CurIndex], 0.3f).OnComplete(() =>
         {

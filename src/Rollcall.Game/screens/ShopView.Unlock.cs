@@ -1,3 +1,4 @@
+using Rollcall.Game.Audio;
 using Rollcall.Game.Bridge;
 using Rollcall.Game.State;
 
@@ -23,6 +24,11 @@ public sealed partial class ShopView
 
         if (Profile.m_skinInfos[ind] != 1)
         {
+            if (Profile.m_skinInfos[ind] < 0)
+            {
+                UiSounds.Locked();
+            }
+
             return;
         }
 
@@ -45,6 +51,7 @@ public sealed partial class ShopView
         if (profile.m_coins < m_UnlockCoinInfos[ind])
         {
             MainView.m_this!.m_PublicView.ShowTips();
+            UiSounds.Locked();
             return;
         }
 
@@ -93,6 +100,9 @@ public sealed partial class ShopView
                 profile.m_coins = Counters.Add(profile.m_coins, FreeCoins);
                 GameManager.Instance.OnPause();
                 m_CoinNum.text = profile.m_coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+                // Close only hides the shop, so the home screen's balance behind it is brought up to date here.
+                MainView.m_this!.m_CoinNum.text = m_CoinNum.text;
             },
             () => { },
             () => { });

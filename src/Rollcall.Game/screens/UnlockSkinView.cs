@@ -57,7 +57,7 @@ public sealed class UnlockSkinView : MonoBehaviour
             () =>
             {
                 ClickClose();
-                MainView.m_this!.m_GameView.m_Player.InitPlayer(m_TrialInd);
+                MainView.m_this!.m_GameView.WearTrial(m_TrialInd);
             },
             () => { },
             () => { });

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Rollcall.Platform.Storage;
 
 namespace Rollcall.Game.State;
@@ -26,6 +27,10 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
         public MissionInfo MissionInfo = new();
     }
 
+    // Members of the stored record that this version does not read (a later version's), by the record
+    // that held them ("" for the top level); written back with every save so no version wipes another's.
+    private IReadOnlyDictionary<string, IReadOnlyList<KeyValuePair<string, JsonElement>>>? _unknown;
+
     public override void Init()
     {
         m_Data = new Data
@@ -39,13 +44,14 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
     /// <summary>Reads the stored text; true when a stored record replaced the default one.</summary>
     public bool ReadData()
     {
+        _unknown = null;
         var text = LocalDataManager.Instance.getStringValue(SaveKey, string.Empty);
         if (text.Length == 0 || text == "{}")
         {
             return false;
         }
 
-        var stored = Parse(text, out var unread);
+        var stored = Parse(text, out var unread, out var unknown);
         if (stored == null)
         {
             KeepUnreadable(text, "is not readable; starting from the default profile");
@@ -54,10 +60,11 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
 
         if (unread.Count > 0)
         {
-            KeepUnreadable(text, $"has members that could not be read and take their initial values ({string.Join(", ", unread)}); the rest is kept");
+            KeepUnreadable(text, $"has members that could not be read and take their initial values ({Names(unread)}); the rest is kept");
         }
 
         m_Data = stored;
+        _unknown = unknown;
         return true;
     }
 
@@ -99,6 +106,11 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
 
         JsonSerializer.Serialize(_writer, m_Data, SaveDataJson.Default.Data);
         _writer.Flush();
+        if (_unknown != null)
+        {
+            AddUnknownMembers();
+        }
+
         var bytes = _json.WrittenSpan;
         var count = Encoding.UTF8.GetCharCount(bytes);
         if (count > _chars.Length)
@@ -108,6 +120,33 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
 
         var length = Encoding.UTF8.GetChars(bytes, _chars);
         return _chars.AsSpan(0, length);
+    }
+
+    // Only a profile that holds such members takes this slower way; the members go at the end of their record.
+    private void AddUnknownMembers()
+    {
+        var record = JsonNode.Parse(_json.WrittenSpan)!.AsObject();
+        foreach (var (owner, members) in _unknown!)
+        {
+            var into = owner.Length == 0 ? record : record[owner] as JsonObject;
+            if (into == null)
+            {
+                continue;
+            }
+
+            foreach (var (name, value) in members)
+            {
+                if (!into.ContainsKey(name))
+                {
+                    into[name] = JsonNode.Parse(value.GetRawText(), documentOptions: new JsonDocumentOptions { MaxDepth = SaveDataReader.MaxDepth });
+                }
+            }
+        }
+
+        _json.ResetWrittenCount();
+        _writer!.Reset(_json);
+        record.WriteTo(_writer);
+        _writer.Flush();
     }
 
     public UserInfo getUserInfo() => m_Data.UserData;
@@ -122,11 +161,15 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
     internal static Data? Parse(string text) => Parse(text, out _);
 
     /// <summary>As <see cref="Parse(string)"/>, naming the members that could not be read and took their initial values.</summary>
-    internal static Data? Parse(string text, out IReadOnlyList<string> unread)
+    internal static Data? Parse(string text, out IReadOnlyList<string> unread) => Parse(text, out unread, out _);
+
+    /// <summary>As <see cref="Parse(string, out IReadOnlyList{string})"/>, also giving the members no field takes, by record.</summary>
+    internal static Data? Parse(string text, out IReadOnlyList<string> unread, out IReadOnlyDictionary<string, IReadOnlyList<KeyValuePair<string, JsonElement>>>? unknown)
     {
         var reader = new SaveDataReader();
         var data = reader.Read(text);
         unread = reader.Unread;
+        unknown = reader.Unknown;
         if (data == null)
         {
             return null;
@@ -138,6 +181,15 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
         data.UserData.Repair();
         data.MissionInfo.Repair();
         return data;
+    }
+
+    // A record with a million bad entries must not make a warning of a million names.
+    private static string Names(IReadOnlyList<string> names)
+    {
+        const int shown = 20;
+        return names.Count <= shown
+            ? string.Join(", ", names)
+            : string.Join(", ", names.Take(shown)) + $" … and {names.Count - shown} more";
     }
 
     /// <summary>
@@ -156,8 +208,9 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
 
         try
         {
-            Directory.CreateDirectory(folder);
-            File.WriteAllText(path, text);
+            // On disk before the first save point replaces the record it keeps.
+            SafeFiles.CreateFolder(folder);
+            SafeFiles.WriteDurably(path, Encoding.UTF8.GetBytes(text));
             Debug.LogWarning($"The stored \"{SaveKey}\" {what}. The old text is kept in {path}.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

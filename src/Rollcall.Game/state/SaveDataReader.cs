@@ -10,7 +10,15 @@ namespace Rollcall.Game.State;
 /// </summary>
 internal sealed class SaveDataReader
 {
-    private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, MaxDepth = 16 };
+    /// <summary>Deepest nesting read, as deep as the preference file's own reader goes.</summary>
+    public const int MaxDepth = 64;
+
+    private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, MaxDepth = MaxDepth };
+
+    private Dictionary<string, IReadOnlyList<KeyValuePair<string, JsonElement>>>? _unknown;
+
+    /// <summary>Members no field takes, by the record that held them ("" for the top level); none when there were none.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<KeyValuePair<string, JsonElement>>>? Unknown => _unknown;
 
     private readonly List<string> _unread = new();
 
@@ -33,6 +41,7 @@ internal sealed class SaveDataReader
             data.UserData = ReadRecord(root, nameof(SaveDataManager.Data.UserData), new UserInfo());
             data.SigninData = ReadRecord(root, nameof(SaveDataManager.Data.SigninData), new SigninInfo());
             data.MissionInfo = ReadRecord(root, nameof(SaveDataManager.Data.MissionInfo), new MissionInfo());
+            KeepUnknown(string.Empty, root, RecordNames);
             return data;
         }
         catch (Exception error) when (error is JsonException or ArgumentException or InvalidOperationException)
@@ -41,6 +50,40 @@ internal sealed class SaveDataReader
             return null;
         }
     }
+
+    private static readonly string[] RecordNames = [nameof(SaveDataManager.Data.UserData), nameof(SaveDataManager.Data.SigninData), nameof(SaveDataManager.Data.MissionInfo)];
+
+    // Members no field takes (a later version's) are kept as they are, so the next save writes them back.
+    private void KeepUnknown(string owner, JsonElement element, IReadOnlyCollection<string> known)
+    {
+        List<KeyValuePair<string, JsonElement>>? members = null;
+        foreach (var member in element.EnumerateObject())
+        {
+            string name;
+            try
+            {
+                name = member.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                continue;
+            }
+
+            if (!known.Contains(name))
+            {
+                members ??= new List<KeyValuePair<string, JsonElement>>();
+                members.Add(new(name, member.Value.Clone()));
+            }
+        }
+
+        if (members != null)
+        {
+            _unknown ??= new Dictionary<string, IReadOnlyList<KeyValuePair<string, JsonElement>>>(StringComparer.Ordinal);
+            _unknown[owner] = members;
+        }
+    }
+
+    private static string[] FieldNames<T>() => typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance).Select(field => field.Name).ToArray();
 
     private T ReadRecord<T>(JsonElement root, string name, T record) where T : class
     {
@@ -77,6 +120,7 @@ internal sealed class SaveDataReader
             }
         }
 
+        KeepUnknown(name, element, FieldNames<T>());
         return record;
     }
 
@@ -95,6 +139,10 @@ internal sealed class SaveDataReader
             if (item.ValueKind == JsonValueKind.Number && item.TryGetInt32(out var number))
             {
                 values[i] = number;
+            }
+            else if (item.ValueKind == JsonValueKind.Number && WholeNumber(item, int.MinValue, 2147483648.0) is { } whole)
+            {
+                values[i] = (int)whole;
             }
             else
             {
@@ -122,12 +170,24 @@ internal sealed class SaveDataReader
             case JsonValueKind.Number when type == typeof(long) && member.TryGetInt64(out var wide):
                 value = wide;
                 return true;
+
+            // A whole number written as 9.0 or 9e0 is still that number.
+            case JsonValueKind.Number when type == typeof(int) && WholeNumber(member, int.MinValue, 2147483648.0) is { } whole:
+                value = (int)whole;
+                return true;
+            case JsonValueKind.Number when type == typeof(long) && WholeNumber(member, long.MinValue, 9223372036854775808.0) is { } wholeWide:
+                value = (long)wholeWide;
+                return true;
             case JsonValueKind.String when type == typeof(string):
                 return TryReadText(member, out value);
             default:
                 return false;
         }
     }
+
+    private static double? WholeNumber(JsonElement member, double least, double beyond) =>
+        member.TryGetDouble(out var number) && double.IsFinite(number) && Math.Floor(number) == number
+        && number >= least && number < beyond ? number : null;
 
     // An escaped half of a surrogate pair ("\ud800") is valid JSON but no string; it costs this member only.
     private static bool TryReadText(JsonElement member, out object? value)

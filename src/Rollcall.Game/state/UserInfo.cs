@@ -34,6 +34,13 @@ public sealed class UserInfo
     {
         m_LastSignDate ??= string.Empty;
         m_missInd = Math.Max(1, m_missInd);
+        if (m_coins < 0)
+        {
+            // No game action leaves a balance below 0; a stored one would block every purchase for ever.
+            Debug.LogWarning($"The stored coin balance {m_coins} is below 0; it is set to 0.");
+            m_coins = 0;
+        }
+
         m_skinInd = m_skinInd is >= 0 and < SkinCount ? m_skinInd : 0;
         m_skinInfos = StoredArrays.Fit(m_skinInfos, DefaultSkinInfos);
         m_adSkinInfos = StoredArrays.Fit(m_adSkinInfos, DefaultAdSkinInfos);

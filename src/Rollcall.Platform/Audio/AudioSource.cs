@@ -12,6 +12,7 @@ public sealed class AudioSource : Component
 {
     private AudioClip? _clip;
     private float _volume = 1f;
+    private float _pitch = 1f;
     private bool _mute;
 
     // Accounting kept by the audio system; reset on every copy made from a template.
@@ -52,6 +53,26 @@ public sealed class AudioSource : Component
             PushVolume();
         }
     }
+
+    /// <summary>Playback speed and pitch together, 0.25 to 4; the clip ends sooner above 1. Reaches a playing voice at once.</summary>
+    public float pitch
+    {
+        get => _pitch;
+        set
+        {
+            _pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.25f, 4f);
+            if (Voice >= 0 && IsAttached)
+            {
+                gameObject.Host?.Audio.Device.SetPitch(Voice, _pitch);
+            }
+        }
+    }
+
+    /// <summary>The bus the source is mixed in; read when a voice starts.</summary>
+    public AudioBus bus { get; set; }
+
+    /// <summary>While it sounds, the music bus ducks under it; read when a voice starts.</summary>
+    public bool ducksMusic { get; set; }
 
     /// <summary>Silences the source without stopping its accounting.</summary>
     public bool mute
@@ -149,6 +170,8 @@ public sealed class AudioSource : Component
     }
 
     internal float EffectiveVolume => _mute ? 0f : _volume;
+
+    internal VoiceSettings Settings => new(EffectiveVolume, loop, _pitch, bus, ducksMusic);
 
     internal override void OnActiveInHierarchyChanged(bool active)
     {

@@ -13,6 +13,8 @@ public sealed class AudioSystem : IDisposable
     private readonly HashSet<AudioClip> _unplayable = new(ReferenceEqualityComparer.Instance);
     private AudioSource[] _playing = new AudioSource[32];
     private int _count;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
 
     internal AudioSystem(GameHost host, IAudioDevice device)
     {
@@ -88,7 +90,30 @@ public sealed class AudioSystem : IDisposable
             Advance(_playing[i], deltaSeconds);
         }
 
+        Device.Elapse(unscaledDeltaSeconds);
         Device.Update();
+    }
+
+    /// <summary>The player's music volume, 0 to 1, on top of each source's own volume.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set
+        {
+            _musicVolume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+            Device.SetBusVolume(AudioBus.Music, _musicVolume);
+        }
+    }
+
+    /// <summary>The player's effects volume, 0 to 1, on top of each source's own volume.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set
+        {
+            _effectsVolume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+            Device.SetBusVolume(AudioBus.Effects, _effectsVolume);
+        }
     }
 
     public void Dispose() => Device.Dispose();
@@ -122,7 +147,7 @@ public sealed class AudioSystem : IDisposable
             StartVoice(source);
         }
 
-        source.Position += step;
+        source.Position += step * source.pitch;
         if (source.Position < clip.length)
         {
             return;
@@ -162,7 +187,7 @@ public sealed class AudioSystem : IDisposable
             _prepared.Add(clip);
         }
 
-        source.Voice = Device.Play(clip, source.EffectiveVolume, source.loop);
+        source.Voice = Device.Play(clip, source.Settings);
         source.VoiceLoops = source.loop;
     }
 

@@ -33,6 +33,13 @@ public static class Application
     /// <summary>The device's local clock.</summary>
     public static IClock Clock => Host.Services.Clock;
 
+    /// <summary>Raised once when the game is about to end, however it ends short of a kill.</summary>
+    public static event Action? quitting
+    {
+        add => Host.Quitting += value;
+        remove => Host.Quitting -= value;
+    }
+
     /// <summary>Asks the backend to end the game.</summary>
     public static void Quit(int exitCode = 0) => Host.RequestQuit(exitCode);
 }

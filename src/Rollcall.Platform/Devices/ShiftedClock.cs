@@ -16,5 +16,23 @@ public sealed class ShiftedClock : IClock
         _offset = date.ToDateTime(TimeOnly.FromDateTime(now), now.Kind) - now;
     }
 
-    public DateTime Now => _inner.Now + _offset;
+    /// <summary>The shifted time; it stops at the calendar's first or last moment rather than running off it.</summary>
+    public DateTime Now
+    {
+        get
+        {
+            var now = _inner.Now;
+            if (_offset > TimeSpan.Zero && now > DateTime.MaxValue - _offset)
+            {
+                return DateTime.SpecifyKind(DateTime.MaxValue, now.Kind);
+            }
+
+            if (_offset < TimeSpan.Zero && now < DateTime.MinValue - _offset)
+            {
+                return DateTime.SpecifyKind(DateTime.MinValue, now.Kind);
+            }
+
+            return now + _offset;
+        }
+    }
 }

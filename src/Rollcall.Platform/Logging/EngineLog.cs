@@ -28,8 +28,17 @@ public static class EngineLog
     /// <summary>Whether any sink is attached.</summary>
     public static bool HasSinks => Volatile.Read(ref _sinks).Length > 0;
 
+    /// <summary>Longest message written whole; a longer one is cut there and says how much was left out.</summary>
+    public const int MaxMessageChars = 8192;
+
     public static void Write(LogLevel level, string message)
     {
+        if (message.Length > MaxMessageChars)
+        {
+            // One line must not outgrow the log file's rotation (a profile with a million bad entries).
+            message = string.Concat(message.AsSpan(0, MaxMessageChars), $"… and {message.Length - MaxMessageChars} more characters");
+        }
+
         var entry = new LogEntry(level, message);
         foreach (var sink in Volatile.Read(ref _sinks))
         {

@@ -37,7 +37,10 @@ public sealed class LogFileSink : ILogSink, IDisposable
     /// <summary>Lines that could not be written.</summary>
     public int Dropped { get; private set; }
 
-    /// <summary>Opens (appending) the log file in <paramref name="folder"/>, making the folder and rotating a file already too big.</summary>
+    /// <summary>
+    /// Opens (appending) the log file in <paramref name="folder"/>, making the folder and rotating a file
+    /// already too big; throws <see cref="IOException"/> when something other than a regular file has its name.
+    /// </summary>
     public static LogFileSink Open(string folder, string fileName = DefaultFileName, long maxBytes = DefaultMaxBytes, int keep = DefaultKeep)
     {
         Directory.CreateDirectory(folder);
@@ -104,7 +107,13 @@ public sealed class LogFileSink : ILogSink, IDisposable
             Rotate();
         }
 
-        _stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1);
+        // Only a regular file (or a device such as /dev/null), opened without waiting: a pipe under the
+        // log's name would hang the start.
+        _stream = Storage.SafeFiles.OpenAppend(FilePath);
+        if (_stream.CanSeek)
+        {
+            _stream.Seek(0, SeekOrigin.End);
+        }
     }
 
     // rollcall.log.(keep-1) -> .keep, ..., rollcall.log -> .1; the oldest goes.

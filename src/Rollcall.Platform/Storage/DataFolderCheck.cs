@@ -28,6 +28,11 @@ public static class DataFolderCheck
             return $"the data folder '{folder}' is not a usable path ({error.Message})";
         }
 
+        if (UnixFiles.IsDangling(full))
+        {
+            return $"the data folder {full} is a link to {new FileInfo(full).LinkTarget}, which does not exist";
+        }
+
         if (UnixFiles.KindOf(full) is FileKind.Regular || (File.Exists(full) && !Directory.Exists(full)))
         {
             return $"the data folder {full} is a file, not a folder";
@@ -54,6 +59,33 @@ public static class DataFolderCheck
             TryDelete(probe);
             return $"the data folder {full} cannot be written ({error.Message})";
         }
+    }
+
+    /// <summary>
+    /// Why the profile in <paramref name="folder"/> must not be opened, or none: a profile file (or its
+    /// backup) that permissions keep from being read is no damage to set aside, and a game that started
+    /// without it would save a new profile over the player's.
+    /// </summary>
+    public static string? ProfileProblem(string folder)
+    {
+        var main = Path.Combine(folder, PreferenceStore.FileName);
+        foreach (var path in (ReadOnlySpan<string>)[main, main + ".bak"])
+        {
+            try
+            {
+                _ = SafeFiles.ReadRegular(path, 0, out _);
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return $"the profile {path} cannot be read (permission denied); it is left as it is. Give it back its read permission (chmod u+rw {path}) or start with another --data-dir";
+            }
+            catch (IOException)
+            {
+                // Damage is the store's to handle: it sets the file aside and reads the backup.
+            }
+        }
+
+        return null;
     }
 
     // ENOSPC on Unix; ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL on Windows.

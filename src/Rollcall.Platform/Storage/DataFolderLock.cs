@@ -1,20 +1,26 @@
+using System.Runtime.InteropServices;
+
 namespace Rollcall.Platform.Storage;
 
 /// <summary>
 /// One process per data folder: an exclusive lock on a small file in it, held for the life of the
 /// process. Two games on one profile would each save over the other's progress. The system drops the
-/// lock when the process ends, however it ends, so a crash never leaves the profile locked.
+/// lock when the process ends, however it ends, so a crash never leaves the profile locked. On Linux the
+/// folder itself is locked too, so deleting or replacing the lock file while a game runs does not let a
+/// second one in, and the lock file is never opened through a link (which could point anywhere).
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "rollcall.lock";
 
     private readonly FileStream _stream;
+    private readonly SafeHandle? _folder;
 
-    private DataFolderLock(FileStream stream, string path)
+    private DataFolderLock(FileStream stream, string path, SafeHandle? folder = null)
     {
         _stream = stream;
         FilePath = path;
+        _folder = folder;
     }
 
     /// <summary>The lock file.</summary>
@@ -33,6 +39,11 @@ public sealed class DataFolderLock : IDisposable
                 // A folder or a pipe under the lock's name: opening a pipe could wait, and it takes no lock.
                 problem = $"the data folder {folder} cannot be locked: {path} is not a regular file; remove it";
                 return null;
+            }
+
+            if (UnixFiles.Available)
+            {
+                return AcquireOnLinux(folder, path, out problem);
             }
 
             // Unbuffered: the process id below is written at once or not at all, and nothing waits for the close.
@@ -54,8 +65,54 @@ public sealed class DataFolderLock : IDisposable
         return new DataFolderLock(stream, path);
     }
 
+    private static DataFolderLock? AcquireOnLinux(string folder, string path, out string? problem)
+    {
+        var held = $"the profile in {folder} is in use by another Rollcall; close the other game first";
+        var folderHandle = UnixFiles.OpenFolder(folder);
+        if (folderHandle == null)
+        {
+            problem = $"the data folder {folder} cannot be locked (it cannot be opened)";
+            return null;
+        }
+
+        var folderError = UnixFiles.TryLock(folderHandle);
+        if (folderError != 0)
+        {
+            folderHandle.Dispose();
+            problem = folderError == 11 ? held : $"the data folder {folder} cannot be locked (error {folderError})";
+            return null;
+        }
+
+        var handle = UnixFiles.OpenRegularNoFollow(path, out var errno, out var refused);
+        if (handle == null)
+        {
+            folderHandle.Dispose();
+            problem = errno == 40
+                ? $"the data folder {folder} cannot be locked: {path} is a symbolic link; remove it"
+                : errno is 13 or 1 ? $"the data folder {folder} cannot be locked ({path} {refused})"
+                : $"the data folder {folder} cannot be locked: {path} {refused}; remove it";
+            return null;
+        }
+
+        // An older game locks the file alone; its lock must still keep this one out.
+        var fileError = UnixFiles.TryLock(handle);
+        if (fileError != 0)
+        {
+            handle.Dispose();
+            folderHandle.Dispose();
+            problem = fileError == 11 ? held : $"the data folder {folder} cannot be locked (error {fileError})";
+            return null;
+        }
+
+        var stream = new FileStream(handle, FileAccess.ReadWrite, bufferSize: 0);
+        WriteProcessId(stream);
+        problem = null;
+        return new DataFolderLock(stream, path, folderHandle);
+    }
+
     public void Dispose()
     {
+        _folder?.Dispose();
         try
         {
             _stream.Dispose();

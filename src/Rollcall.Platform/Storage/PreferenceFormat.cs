@@ -6,7 +6,8 @@ namespace Rollcall.Platform.Storage;
 
 /// <summary>
 /// The file's form: one object with a section per kind ("strings", "ints", "floats"), so a value reads
-/// back as the kind it was written as. Indented, so a person can read and repair it. The reader is
+/// back as the kind it was written as. Written compactly, so the file stays within what the reader takes
+/// (an indented copy of a large file could outgrow the reader's cap). The reader is
 /// lenient where a small defect would otherwise cost the whole profile: a byte-order mark, trailing
 /// commas and comments are accepted; a section it does not know (a later version's) and an entry of the
 /// wrong kind are kept as they were and written back.
@@ -19,7 +20,7 @@ internal static class PreferenceFormat
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
-        Indented = true,
+        Indented = false,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
@@ -111,8 +112,9 @@ internal static class PreferenceFormat
 
                 if (section.Value.ValueKind != JsonValueKind.Object)
                 {
-                    into.Clear();
-                    return false;
+                    // One section of the wrong type costs that section, not the profile beside it.
+                    kept.DroppedSections.Add(sectionName);
+                    continue;
                 }
 
                 foreach (var entry in section.Value.EnumerateObject())
@@ -123,7 +125,11 @@ internal static class PreferenceFormat
                     }
                     else if (TryReadValue(sectionName, entry.Value, out var value))
                     {
-                        into[key] = value;
+                        if (!into.TryAdd(key, value))
+                        {
+                            kept.DuplicateKeys++;
+                            into[key] = value;
+                        }
                     }
                     else
                     {

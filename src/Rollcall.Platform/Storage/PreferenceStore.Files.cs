@@ -18,14 +18,18 @@ public sealed partial class PreferenceStore
     /// </summary>
     private void WriteFile(ReadOnlySpan<byte> bytes)
     {
-        Directory.CreateDirectory(Folder);
+        SafeFiles.CreateFolder(Folder);
+
+        // A folder or a pipe left under a name of the store's own would fail every save; it goes aside.
+        MoveAsideLeftover(TemporaryPath);
+        MoveAsideLeftover(NewBackupPath);
+        if (UnixFiles.KindOf(BackupPath) == FileKind.Other)
+        {
+            MoveAsideLeftover(BackupPath);
+        }
 
         // Unbuffered: the text is written in one call from its own buffer.
-        using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
+        SafeFiles.WriteNew(TemporaryPath, bytes);
 
         if (!File.Exists(FilePath))
         {
@@ -50,7 +54,15 @@ public sealed partial class PreferenceStore
             File.Move(TemporaryPath, FilePath, overwrite: true);
         }
 
-        UnixFiles.FlushFolder(Folder);
+        SafeFiles.FlushFolderOrThrow(Folder);
+    }
+
+    private static void MoveAsideLeftover(string path)
+    {
+        if (SafeFiles.MoveAsideIfWrongKind(path) is { } target)
+        {
+            Debug.LogWarning($"{path} was not a regular file and stood in the way of saves; moved aside to {target}.");
+        }
     }
 
     // A write that failed (a full disk) leaves no half file behind; the file and its backup stay as they were.
@@ -72,14 +84,24 @@ public sealed partial class PreferenceStore
     {
         _values.Clear();
         _extras = new PreferenceExtras();
-        try
+        foreach (var leftover in (ReadOnlySpan<string>)[TemporaryPath, NewBackupPath])
         {
-            // Left by a write that did not finish; never trusted.
-            File.Delete(TemporaryPath);
-            File.Delete(NewBackupPath);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
+            try
+            {
+                // Left by a write that did not finish; never trusted. Something else under the name goes aside.
+                if (UnixFiles.KindOf(leftover) == FileKind.Regular && !UnixFiles.IsLink(leftover))
+                {
+                    File.Delete(leftover);
+                }
+                else
+                {
+                    MoveAsideLeftover(leftover);
+                }
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning($"{leftover} is in the way and could not be removed ({error.Message}).");
+            }
         }
 
         if (TryLoadFrom(FilePath, isMainFile: true))
@@ -99,29 +121,35 @@ public sealed partial class PreferenceStore
 
     private bool TryLoadFrom(string path, bool isMainFile)
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            switch (UnixFiles.KindOf(path))
+            // Only a regular file is opened, and without waiting: a folder, a pipe or a device under the
+            // file's name could hang the start and no write could replace it, so it goes out of the way.
+            bytes = SafeFiles.ReadRegular(path, MaxFileBytes, out var problem);
+            if (bytes == null)
             {
-                case FileKind.Missing:
-                    return false;
-                case FileKind.Other:
-                    // A folder, a pipe or a device under the file's name: reading could hang, and no write
-                    // could ever replace it, so it goes out of the way like a damaged file.
-                    SetAside(path, isMainFile, "is not a regular file");
-                    return false;
-            }
+                if (problem != null)
+                {
+                    SetAside(path, isMainFile, problem);
+                }
 
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                SetAside(path, isMainFile, $"is larger than {MaxFileBytes} bytes");
                 return false;
             }
-
-            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException error)
+        {
+            // Permissions are no damage: the file stays as it is and nothing is written over it.
+            if (isMainFile)
+            {
+                CanWrite = false;
+                ReadRefused = $"{path} cannot be read ({error.Message})";
+            }
+
+            Debug.LogWarning($"Preference file {path} cannot be read ({error.Message}); it is left as it is and preferences are not saved.");
+            return false;
+        }
+        catch (IOException error)
         {
             SetAside(path, isMainFile, $"could not be read ({error.Message})");
             return false;
@@ -137,7 +165,17 @@ public sealed partial class PreferenceStore
 
             if (extras.UnreadableNames > 0)
             {
-                KeepCopy(path, $"holds {extras.UnreadableNames} name(s) that are no text and are left out; the rest is read");
+                KeepCopy(path, bytes, $"holds {extras.UnreadableNames} name(s) that are no text and are left out; the rest is read");
+            }
+
+            if (extras.DroppedSections.Count > 0)
+            {
+                KeepCopy(path, bytes, $"holds the section(s) {string.Join(", ", extras.DroppedSections)} that are not objects and are left out; the rest is read");
+            }
+
+            if (extras.DuplicateKeys > 0)
+            {
+                KeepCopy(path, bytes, $"holds {extras.DuplicateKeys} key(s) more than once; the last value of each is read");
             }
 
             return true;
@@ -147,26 +185,14 @@ public sealed partial class PreferenceStore
         return false;
     }
 
-    // A name no later write uses, so nothing overwrites what is kept there.
-    private static string AsideName(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{path}.corrupt-{stamp}";
-        for (var n = 1; UnixFiles.KindOf(target) != FileKind.Missing; n++)
-        {
-            target = $"{path}.corrupt-{stamp}-{n}";
-        }
-
-        return target;
-    }
-
     /// <summary>Copies a file that was read only in part, since the next write leaves out what could not be read.</summary>
-    private static void KeepCopy(string path, string reason)
+    private static void KeepCopy(string path, byte[] bytes, string reason)
     {
-        var target = AsideName(path);
+        var target = SafeFiles.AsideName(path);
         try
         {
-            File.Copy(path, target);
+            // On disk before the save that replaces the original.
+            SafeFiles.WriteDurably(target, bytes);
             Debug.LogWarning($"Preference file {path} {reason}. The file as it was is kept in {target}.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -178,10 +204,10 @@ public sealed partial class PreferenceStore
     /// <summary>Moves a bad file out of the way under a name no later write uses, so nothing overwrites it.</summary>
     private void SetAside(string path, bool isMainFile, string reason)
     {
-        var target = AsideName(path);
+        var target = SafeFiles.AsideName(path);
         try
         {
-            if (Directory.Exists(path))
+            if (Directory.Exists(path) && !UnixFiles.IsLink(path))
             {
                 Directory.Move(path, target);
             }
@@ -190,6 +216,7 @@ public sealed partial class PreferenceStore
                 File.Move(path, target);
             }
 
+            UnixFiles.FlushFolder(Folder);
             Debug.LogWarning($"Preference file {path} {reason}; moved aside to {target}.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

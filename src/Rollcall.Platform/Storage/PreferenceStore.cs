@@ -50,6 +50,9 @@ public sealed partial class PreferenceStore
     /// <summary>Where and why the last save failed, or none.</summary>
     public string? LastSaveError { get; private set; }
 
+    /// <summary>Why the file could not be read for its permissions, or none; the game refuses to start on such a profile.</summary>
+    public string? ReadRefused { get; private set; }
+
     /// <summary>False while a file that could not be read (nor moved aside) still stands in the way; saves are refused then.</summary>
     public bool CanWrite { get; private set; } = true;
 
@@ -172,6 +175,14 @@ public sealed partial class PreferenceStore
             }
 
             PreferenceFormat.Write(_fileWriter, _values, _extras);
+            if (_fileText.WrittenCount > MaxFileBytes)
+            {
+                // The next start would refuse a file this large and set it aside; the last good one stays.
+                Debug.LogWarning($"Preferences not saved to {FilePath}: {_fileText.WrittenCount} bytes is more than the {MaxFileBytes} the game reads back.");
+                Failed($"{FilePath}: the preferences are larger than {MaxFileBytes} bytes");
+                return false;
+            }
+
             WriteFile(_fileText.WrittenSpan);
             _dirty = false;
             return true;

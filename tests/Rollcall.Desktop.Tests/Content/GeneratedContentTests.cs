@@ -52,8 +52,13 @@ public sealed class GeneratedContentTests : IDisposable
     [InlineData("Audio/Sound/success", 0.3f, 3f)]
     [InlineData("Audio/Sound/fail", 0.3f, 3f)]
     [InlineData("Audio/Sound/buy", 0.1f, 2f)]
-    [InlineData("Audio/BGM/main", 8f, 60f)]
-    [InlineData("Audio/BGM/game", 8f, 60f)]
+    [InlineData("Audio/Sound/click", 0.02f, 0.2f)]
+    [InlineData("Audio/Sound/locked", 0.1f, 1f)]
+    [InlineData("Audio/Sound/page", 0.1f, 1f)]
+    [InlineData("Audio/Sound/loading", 0.3f, 2f)]
+    [InlineData("Audio/Sound/coins", 0.5f, 2f)]
+    [InlineData("Audio/BGM/main", 60f, 180f)]
+    [InlineData("Audio/BGM/game", 60f, 180f)]
     public void Sounds_load_with_a_fitting_length(string path, float shortest, float longest)
     {
         var clip = _test.Host.Resources.Load<AudioClip>(path);

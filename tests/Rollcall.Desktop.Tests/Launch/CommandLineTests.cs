@@ -91,6 +91,36 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("System.", errors);
     }
 
+    [Theory]
+    [InlineData("", "--screenshot needs a file name, not an empty text.")]
+    [InlineData("{folder}", "is a folder")]
+    [InlineData("{file}/s.png", "is a file, not a folder.")]
+    [InlineData("{folder}/missing/s.png", "/missing does not exist.")]
+    public void A_screenshot_target_that_cannot_be_written_is_refused_at_the_start(string target, string message)
+    {
+        using var folder = new Rollcall.Testing.TempFolder();
+        var file = folder.Combine("F");
+        File.WriteAllText(file, "a file");
+        var path = target.Replace("{folder}", folder.Path, StringComparison.Ordinal).Replace("{file}", file, StringComparison.Ordinal);
+
+        var (code, options, errors) = Parse("--screenshot", path);
+
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.Null(options);
+        Assert.Contains(message, errors, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(folder.Combine("missing")));
+    }
+
+    [Fact]
+    public void A_screenshot_in_an_existing_folder_is_taken()
+    {
+        using var folder = new Rollcall.Testing.TempFolder();
+        var (code, options, _) = Parse("--screenshot", folder.Combine("s.png"));
+
+        Assert.Equal(0, code);
+        Assert.Equal(folder.Combine("s.png"), options!.Screenshot);
+    }
+
     [Fact]
     public void The_highest_level_a_start_may_ask_for_is_taken()
     {

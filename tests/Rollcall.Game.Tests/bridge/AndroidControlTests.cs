@@ -121,7 +121,7 @@ public sealed class AndroidControlTests : IDisposable
     [Theory]
     [InlineData("AdCloseCallback", "close", "AndroidControl call Close")]
     [InlineData("AdErrorCallback", "fail", "AndroidControl call Error")]
-    public void Close_and_error_answers_run_and_empty_only_their_own_slot(string message, string ran, string logLine)
+    public void Close_and_error_answers_run_their_own_slot_and_take_the_completion_away(string message, string ran, string logLine)
     {
         AdControl.Instance.ShowRwAd("skin_video", Mark("complete"), Mark("close"), Mark("fail"));
         _java.Answer(message);
@@ -129,9 +129,14 @@ public sealed class AndroidControlTests : IDisposable
 
         Assert.Equal([ran], _ran);
         Assert.True(_test.Log.Contains(logLine));
-        Assert.NotNull(_control.AdCompleteCallback);
+        Assert.Null(_control.AdCompleteCallback);
         Assert.Equal(message == "AdCloseCallback", _control.AdCloseCallback == null);
         Assert.Equal(message == "AdErrorCallback", _control.AdErrorCallback == null);
+
+        // A completion arriving late for the video that was closed or failed grants nothing.
+        _java.Answer("AdCompleteCallback");
+        _test.Frame();
+        Assert.Equal([ran], _ran);
     }
 
     [Theory]

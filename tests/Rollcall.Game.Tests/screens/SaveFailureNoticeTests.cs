@@ -15,8 +15,8 @@ public sealed class SaveFailureNoticeTests
         var notice = game.Main.m_PublicView.GetComponent<SaveFailureNotice>()!;
         Assert.False(notice.m_banner.activeSelf);
 
-        // A folder where the temporary file goes: every write of the profile fails from now on.
-        Directory.CreateDirectory(Path.Combine(game.Test.DataFolder, PreferenceStore.FileName + ".tmp"));
+        // A folder where the profile goes: every write of the profile fails from now on.
+        BlockTheProfile(game);
         GameManager.Instance.m_UserInfo.m_coins = 5;
         GameManager.Instance.OnPause();
         game.Frame();
@@ -41,11 +41,24 @@ public sealed class SaveFailureNoticeTests
         var notice = game.Main.m_PublicView.GetComponent<SaveFailureNotice>()!;
         GameManager.Instance.m_Language = "cn";
 
-        Directory.CreateDirectory(Path.Combine(game.Test.DataFolder, PreferenceStore.FileName + ".tmp"));
+        BlockTheProfile(game);
         GameManager.Instance.OnPause();
         game.Frame();
 
         Assert.StartsWith("进度无法保存：", notice.m_txtNotice.text, StringComparison.Ordinal);
         Assert.Contains(Path.Combine(game.Test.DataFolder, PreferenceStore.FileName), notice.m_txtNotice.text, StringComparison.Ordinal);
+    }
+
+    // A leftover under the temporary file's name is moved aside by the save; a folder standing where the
+    // profile itself goes is never moved during play, so the save fails as on a broken disk.
+    private static void BlockTheProfile(GameFixture game)
+    {
+        var path = Path.Combine(game.Test.DataFolder, PreferenceStore.FileName);
+        if (File.Exists(path))
+        {
+            File.Delete(path);
+        }
+
+        Directory.CreateDirectory(path);
     }
 }

@@ -294,6 +294,10 @@ public sealed class ShopTests
         Assert.Equal(1530L, Profile.m_coins);
         Assert.Equal(1530L, SavedProfile.UserData(game.Test).GetProperty("m_coins").GetInt64());
         Assert.Equal("1530", shop.m_CoinNum.text);
+
+        // Close only hides the shop: the home screen under it must already show the new balance.
+        game.Press(shop, "Close");
+        Assert.Equal("1530", game.Main.m_CoinNum.text);
     }
 
     [Fact]

@@ -176,6 +176,26 @@ public sealed class SignInTests
         Assert.True(sign.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void A_closed_double_video_then_get_signs_in_once_even_if_the_completion_comes_late()
+    {
+        var java = new RecordingJavaBridge();
+        using var game = new GameFixture(java);
+        var sign = Open(game);
+        game.Press(sign, "Double");
+        java.Answer(nameof(AndroidHelper.AdCloseCallback));
+        game.Frame();
+        game.Press(sign, "Get");
+        Assert.Equal(100L, Profile.m_coins);
+
+        java.Answer(nameof(AndroidHelper.AdCompleteCallback));
+        game.Frame();
+
+        Assert.Equal(100L, Profile.m_coins);
+        Assert.Equal(1, Profile.m_SignCount);
+        Assert.Equal(100L, SavedProfile.UserData(game.Test).GetProperty("m_coins").GetInt64());
+    }
+
     private static SignView Open(GameFixture game)
     {
         game.Press(game.Main, "Sign");

@@ -181,6 +181,55 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
+    public void Members_this_version_does_not_know_are_written_back_by_every_save_at_any_depth()
+    {
+        var deep = string.Concat(Enumerable.Repeat("{\"x\":", 58)) + "7" + new string('}', 58);
+        var stored = "{\"UserData\":{\"m_coins\":12,\"m_future\":{\"a\":[1,\"b\"]},\"m_deep\":" + deep + "},"
+            + "\"SigninData\":{\"ConSigninDays\":2,\"later\":true},\"Quests\":[1,2]}";
+        PlayerPrefs.SetString("SaveData", stored);
+
+        Profile.m_coins = 40;
+        GameManager.Instance.OnPause();
+
+        using var saved = System.Text.Json.JsonDocument.Parse(PreferenceStore.Open(_test.DataFolder).GetString("SaveData"), new System.Text.Json.JsonDocumentOptions { MaxDepth = 128 });
+        var root = saved.RootElement;
+        Assert.Equal(40, root.GetProperty("UserData").GetProperty("m_coins").GetInt64());
+        Assert.Equal("{\"a\":[1,\"b\"]}", root.GetProperty("UserData").GetProperty("m_future").GetRawText());
+        Assert.Equal(deep, root.GetProperty("UserData").GetProperty("m_deep").GetRawText());
+        Assert.True(root.GetProperty("SigninData").GetProperty("later").GetBoolean());
+        Assert.Equal(2, root.GetProperty("SigninData").GetProperty("ConSigninDays").GetInt32());
+        Assert.Equal("[1,2]", root.GetProperty("Quests").GetRawText());
+        Assert.DoesNotContain(_test.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Empty(Directory.GetFiles(_test.DataFolder, "SaveData.unreadable-*.txt"));
+    }
+
+    [Theory]
+    [InlineData("\"m_missInd\":9.0,\"m_coins\":5", 9, 5L)]
+    [InlineData("\"m_missInd\":9e0,\"m_coins\":5.00", 9, 5L)]
+    [InlineData("\"m_missInd\":9,\"m_coins\":-50", 9, 0L)]
+    public void A_whole_number_written_with_a_point_reads_as_that_number_and_a_negative_balance_is_set_to_0(string members, int level, long coins)
+    {
+        PlayerPrefs.SetString("SaveData", "{\"UserData\":{" + members + "}}");
+
+        Assert.Equal((level, coins), (Profile.m_missInd, Profile.m_coins));
+        Assert.Empty(Directory.GetFiles(_test.DataFolder, "SaveData.unreadable-*.txt"));
+        Assert.Equal(coins == 0, _test.Log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("below 0", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_warning_about_a_million_unreadable_entries_names_a_few_and_counts_the_rest()
+    {
+        var entries = string.Join(",", Enumerable.Repeat("\"x\"", 100_000));
+        PlayerPrefs.SetString("SaveData", "{\"UserData\":{\"m_coins\":3,\"m_skinInfos\":[" + entries + "]}}");
+
+        Assert.Equal(3, Profile.m_coins);
+        var warning = Assert.Single(_test.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("UserData.m_skinInfos[0]", warning.Message, StringComparison.Ordinal);
+        Assert.Contains("… and 99980 more", warning.Message, StringComparison.Ordinal);
+        Assert.InRange(warning.Message.Length, 100, 2000);
+    }
+
+    [Fact]
     public void The_accessor_gives_one_manager_whose_load_ran_once_before_the_first_call_returned()
     {
         PlayerPrefs.SetString("SaveData", "{\"UserData\":{\"m_missInd\":5}}");

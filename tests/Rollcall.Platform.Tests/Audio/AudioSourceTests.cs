@@ -37,6 +37,21 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(0, _test.Host.Audio.PlayingCount);
     }
 
+    [Theory]
+    [InlineData(2f, 14, 16)]
+    [InlineData(0.5f, 59, 61)]
+    public void A_pitched_source_lasts_its_clip_over_the_pitch(float pitch, int stillPlayingAfter, int endedAfter)
+    {
+        var source = MakeSource(0.5f);
+        source.pitch = pitch;
+        source.Play();
+
+        _test.Frames(stillPlayingAfter);
+        Assert.True(source.isPlaying);
+        _test.Frames(endedAfter - stillPlayingAfter);
+        Assert.False(source.isPlaying);
+    }
+
     [Fact]
     public void Looping_source_never_ends_and_wraps_its_time()
     {

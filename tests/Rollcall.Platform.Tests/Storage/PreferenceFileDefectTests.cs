@@ -119,10 +119,10 @@ public sealed class PreferenceFileDefectTests : IDisposable
         var written = File.ReadAllText(PrefsPath);
         var reopened = PreferenceStore.Open(_folder.Path);
         Assert.Equal(("y", 4, 1), (reopened.GetString("SaveData"), reopened.GetInt("big"), reopened.GetInt("n")));
-        Assert.Contains("\"odd\": 1.5", written, StringComparison.Ordinal);
-        Assert.Contains("\"note\": \"\\ud800\"", written, StringComparison.Ordinal);
+        Assert.Contains("\"odd\":1.5", written, StringComparison.Ordinal);
+        Assert.Contains("\"note\":\"\\ud800\"", written, StringComparison.Ordinal);
         Assert.DoesNotContain("2147483648", written, StringComparison.Ordinal);
-        Assert.Contains("\"later\": {\"a\":{\"b\":[true,null]}}", written, StringComparison.Ordinal);
+        Assert.Contains("\"later\":{\"a\":{\"b\":[true,null]}}", written, StringComparison.Ordinal);
 
         reopened.DeleteKey("odd");
         Assert.DoesNotContain("odd", File.ReadAllText(PrefsPath), StringComparison.Ordinal);

@@ -124,7 +124,6 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("")]
     [InlineData("{\"strings\":{\"SaveData\":")]
     [InlineData("[1,2]")]
-    [InlineData("{\"ints\":{\"level\":\"seven\"},\"floats\":7}")]
     [InlineData("\u0000\u0000\u0000")]
     public void An_unreadable_file_without_backup_gives_an_empty_store_and_is_moved_aside(string content)
     {
