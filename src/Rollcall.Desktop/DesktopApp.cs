@@ -4,6 +4,7 @@ using Rollcall.Desktop.Window;
 using Rollcall.Game.Autopilot;
 using Rollcall.Platform;
 using Rollcall.Platform.Devices;
+using Rollcall.Platform.Content;
 using Rollcall.Platform.Logging;
 
 namespace Rollcall.Desktop;
@@ -16,9 +17,17 @@ public static class DesktopApp
 
     public static int Run(string[] args)
     {
+        ConsoleAttach.ToParent();
         try
         {
             return CommandLine.Invoke(args, Start);
+        }
+        catch (DllNotFoundException missing)
+        {
+            // A native library the game cannot do without: one line for the player, the details in the log.
+            CrashLog.Record(missing);
+            Console.Error.WriteLine(NativeLibraryCheck.Message(missing.Message.Contains("raylib", StringComparison.OrdinalIgnoreCase) ? NativeLibraryCheck.RaylibFileName : FirstLine(missing.Message)));
+            return CommandLine.UsageError;
         }
         catch (Exception error) when (CrashLog.Record(error))
         {
@@ -28,9 +37,18 @@ public static class DesktopApp
         }
     }
 
+    private static string FirstLine(string text) => text.Split('\n', 2)[0].Trim();
+
     private static int Start(LaunchOptions options)
     {
         Options = options;
+        var content = HostServices.FindContentRoot();
+        if (ContentCheck.Problem(content) is { } missing)
+        {
+            Console.Error.WriteLine($"Rollcall cannot start: {missing}.");
+            return CommandLine.UsageError;
+        }
+
         if (StartupChecks.Folders(options, Console.Error) is not { } folders)
         {
             return CommandLine.UsageError;
@@ -48,6 +66,8 @@ public static class DesktopApp
         var file = OpenLogFile(folders);
         try
         {
+            Debug.Log(AppVersion.Banner);
+            Debug.Log($"Content {content}; profile {folders.DataFolder}; settings {folders.ConfigFolder}");
             if (options.Seed is { } seed)
             {
                 Platform.Mathematics.Random.InitState(seed);

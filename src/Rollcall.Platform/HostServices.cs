@@ -59,16 +59,34 @@ public sealed record HostServices
         return SystemLanguage.English;
     }
 
-    /// <summary>Looks upwards from the program's folder for content/Resources.</summary>
+    /// <summary>The variable that names the content folder instead of the one beside the executable.</summary>
+    public const string ContentDirVariable = "ROLLCALL_CONTENT_DIR";
+
+    /// <summary>
+    /// The content folder: the one ROLLCALL_CONTENT_DIR names, else content/ beside the executable (in a
+    /// macOS bundle, Contents/Resources/content), else the first content/Resources found upwards from
+    /// it (a development tree). None found gives the one beside the executable, which the start check reports.
+    /// </summary>
     public static string FindContentRoot(string? start = null)
     {
-        var override_ = Environment.GetEnvironmentVariable("ROLLCALL_CONTENT_DIR");
-        if (!string.IsNullOrWhiteSpace(override_) && Directory.Exists(override_))
+        var overridden = Environment.GetEnvironmentVariable(ContentDirVariable);
+        if (!string.IsNullOrWhiteSpace(overridden))
         {
-            return Path.GetFullPath(override_);
+            // A wrong folder named on purpose is reported, not silently swapped for another.
+            return Path.GetFullPath(overridden);
         }
 
-        for (var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        var program = start ?? AppContext.BaseDirectory;
+        var beside = Path.GetFullPath(Path.Combine(program, "content"));
+        foreach (var candidate in new[] { beside, Path.GetFullPath(Path.Combine(program, "..", "Resources", "content")) })
+        {
+            if (Directory.Exists(Path.Combine(candidate, "Resources")))
+            {
+                return candidate;
+            }
+        }
+
+        for (var dir = new DirectoryInfo(program).Parent; dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
             if (Directory.Exists(Path.Combine(candidate, "Resources")))
@@ -77,6 +95,6 @@ public sealed record HostServices
             }
         }
 
-        return Path.Combine(AppContext.BaseDirectory, "content");
+        return beside;
     }
 }

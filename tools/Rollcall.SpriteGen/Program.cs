@@ -1,6 +1,18 @@
 using Rollcall.SpriteGen;
 
-// Draws every UI sprite the game loads into content/Resources/Texture/Ui/{cn,en}.
+// "icon [FOLDER]" draws the game's icon (PNG sizes, .ico, .icns) into packaging/icons, and the window's
+// copy into content/Icons; otherwise every UI sprite the game loads goes into content/Resources/Texture/Ui/{cn,en}.
+if (args is ["icon", ..])
+{
+    var icons = args.Length > 1 ? args[1] : Path.Combine(FindRepository(), "packaging", "icons");
+    var written = IconFiles.Write(icons);
+    var window = Path.Combine(FindRepository(), "content", "Icons");
+    Directory.CreateDirectory(window);
+    File.WriteAllBytes(Path.Combine(window, IconFiles.Name + ".png"), AppIcon.Png(256));
+    Console.WriteLine($"{written} icon files written under {icons}, the window's icon under {window}");
+    return 0;
+}
+
 var root = args.Length > 0 ? args[0] : Path.Combine(FindRepository(), "content", "Resources", "Texture", "Ui");
 using var painter = new Painter(FindRepository());
 var count = 0;

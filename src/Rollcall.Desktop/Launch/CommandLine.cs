@@ -36,7 +36,7 @@ public static class CommandLine
             }
         });
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers.", HelpName = "S", CustomParser = r => WholeNumber(r) };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the profile, logs and downloads.", HelpName = "DIR" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the profile, settings, logs and downloads.", HelpName = "DIR" };
         dataDir.Validators.Add(r =>
         {
             if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
@@ -76,6 +76,7 @@ public static class CommandLine
         {
             headless, autoplay, level, runs, lang, seed, dataDir, size, fullscreen, frames, screenshot, date,
         };
+        HelpText.Attach(root, dataDir, autoplay);
         root.SetAction(parse =>
         {
             WindowSize? windowSize = WindowSize.TryParse(parse.GetValue(size), out var parsed) ? parsed : null;

@@ -44,6 +44,12 @@ internal sealed class DesktopWindow
 
     public int Run()
     {
+        if (NativeLibraryCheck.WhyRaylibMissing() is { } missing)
+        {
+            Console.Error.WriteLine(missing);
+            return NoDisplay;
+        }
+
         if (DisplayCheck.WhyNoDisplay() is { } reason)
         {
             Console.Error.WriteLine(DisplayCheck.Message(reason));
@@ -83,7 +89,7 @@ internal sealed class DesktopWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         PlaceWindow();
-        SetIcon();
+        SetIcon(Platform.HostServices.FindContentRoot());
         GlfwHooks.Install();
 
         var host = opening.GetAwaiter().GetResult();
@@ -275,14 +281,22 @@ internal sealed class DesktopWindow
         }
     }
 
-    private static void SetIcon()
+    // The icon the packages carry (made by the sprite generator), so the title bar and the task bar match the desktop's.
+    private static void SetIcon(string contentRoot)
     {
-        // A small ball on a bright disc, drawn here so the icon needs no file.
-        var image = Raylib.GenImageColor(64, 64, Raylib_cs.Color.Blank);
-        Raylib.ImageDrawCircle(ref image, 32, 32, 30, new Raylib_cs.Color(255, 176, 32, 255));
-        Raylib.ImageDrawCircle(ref image, 32, 32, 18, new Raylib_cs.Color(236, 64, 96, 255));
-        Raylib.ImageDrawCircle(ref image, 26, 26, 6, new Raylib_cs.Color(255, 255, 255, 220));
-        Raylib.SetWindowIcon(image);
+        var path = Path.Combine(contentRoot, "Icons", "rollcall.png");
+        if (!File.Exists(path))
+        {
+            Debug.Log($"No window icon: {path} is missing");
+            return;
+        }
+
+        var image = Raylib.LoadImage(path);
+        if (image.Width > 0)
+        {
+            Raylib.SetWindowIcon(image);
+        }
+
         Raylib.UnloadImage(image);
     }
 }

@@ -15,7 +15,8 @@ namespace Rollcall.Desktop.Window;
 internal static unsafe class GlfwHooks
 {
     private const int Capacity = 64;
-    private static readonly string[] Wanted = ["InitWindow", "glfwSetMouseButtonCallback", "glfwSetWindowIconifyCallback"];
+    /// <summary>The symbols the hooks read from raylib's symbol table.</summary>
+    internal static readonly string[] Wanted = ["InitWindow", "glfwSetMouseButtonCallback", "glfwSetWindowIconifyCallback"];
     private static readonly MouseEvent[] Events = new MouseEvent[Capacity];
     private static int _head;
     private static int _count;
@@ -41,7 +42,16 @@ internal static unsafe class GlfwHooks
             || !symbols.TryGetOffset("glfwSetMouseButtonCallback", out var mouseOffset)
             || !symbols.TryGetOffset("glfwSetWindowIconifyCallback", out var iconifyOffset))
         {
-            Debug.Log("Window events: raylib's polled input only (no symbol table to reach GLFW)");
+            if (OperatingSystem.IsLinux())
+            {
+                // A distribution's stripped raylib lacks the table: the game plays on, but says what it costs.
+                Debug.LogWarning("This raylib has no symbol table to reach GLFW (a stripped copy?): a click shorter than a frame may be missed; the game keeps raylib's polled input.");
+            }
+            else
+            {
+                Debug.Log("Window events: raylib's polled input only (no symbol table to reach GLFW)");
+            }
+
             return false;
         }
 
