@@ -4,6 +4,7 @@
 #   ./release.sh                      every target: linux-x64 win-x64 osx-arm64 osx-x64
 #   ./release.sh linux-x64 win-x64    only those
 # The version comes from Directory.Build.props, the icons from the sprite generator.
+# ARTIFACTS_DIR puts the archives elsewhere; DRAW_ICONS=0 packs the committed icons without drawing them.
 set -euo pipefail
 cd "$(dirname "$0")"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
@@ -20,17 +21,19 @@ done
 version="$(dotnet msbuild src/Rollcall.Desktop/Rollcall.Desktop.csproj -getProperty:Version)"
 id=org.rollcall.Rollcall
 today="$(date -u +%Y-%m-%d)"
-artifacts="$PWD/artifacts"
+artifacts="$(mkdir -p "${ARTIFACTS_DIR:-artifacts}" && cd "${ARTIFACTS_DIR:-artifacts}" && pwd)"
 stage="$artifacts/stage"
 rm -rf "$stage"
 mkdir -p "$stage"
 
 # The icon is drawn afresh, so a release shows what the generator makes today.
-echo "Drawing the icons"
-dotnet run -c Release --project tools/Rollcall.SpriteGen -- icon >/dev/null
-if command -v git >/dev/null 2>&1 && git rev-parse --git-dir >/dev/null 2>&1 \
-  && ! git diff --quiet -- packaging/icons content/Icons; then
-  echo "note: the icons drawn differ from the committed ones; commit packaging/icons and content/Icons" >&2
+if [ "${DRAW_ICONS:-1}" != 0 ]; then
+  echo "Drawing the icons"
+  dotnet run -c Release --project tools/Rollcall.SpriteGen -- icon >/dev/null
+  if command -v git >/dev/null 2>&1 && git rev-parse --git-dir >/dev/null 2>&1 \
+    && ! git diff --quiet -- packaging/icons content/Icons; then
+    echo "note: the icons drawn differ from the committed ones; commit packaging/icons and content/Icons" >&2
+  fi
 fi
 
 fill() { sed -e "s|@VERSION@|$version|g" -e "s|@DATE@|$today|g" -e "s|@ARCH@|${2:-}|g" "$1"; }

@@ -7,6 +7,10 @@ cd "$(dirname "$0")"
 need_pkgs=()
 command -v Xvfb >/dev/null 2>&1 || need_pkgs+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || need_pkgs+=(xdotool)
+# The release tests pack archives as release.sh does and strip a copy of raylib.
+command -v zip >/dev/null 2>&1 || need_pkgs+=(zip)
+command -v unzip >/dev/null 2>&1 || need_pkgs+=(unzip)
+command -v strip >/dev/null 2>&1 || need_pkgs+=(binutils)
 [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] \
   || ls /usr/lib/*/dri/*swrast* >/dev/null 2>&1 || need_pkgs+=(libgl1-mesa-dri)
 ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || need_pkgs+=(libgl1)

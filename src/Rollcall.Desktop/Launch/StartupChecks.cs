@@ -28,8 +28,7 @@ internal static class StartupChecks
 
         if (DataFolderCheck.Problem(folders.DataFolder) is { } problem)
         {
-            // The player did not choose this folder, so say how to choose another.
-            var hint = options.DataDirectory == null ? $"; choose another with --data-dir DIR or the {AppFolders.DataDirVariable} variable" : string.Empty;
+            var hint = $"; choose another with --data-dir DIR or the {AppFolders.DataDirVariable} variable";
             errors.WriteLine($"Rollcall cannot start: {problem}{hint}.");
             return null;
         }

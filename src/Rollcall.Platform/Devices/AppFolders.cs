@@ -115,7 +115,7 @@ public sealed class AppFolders
 
     private static string NoHomeMessage(string? given, string? account)
     {
-        var home = string.IsNullOrEmpty(given) ? "HOME is not set" : $"HOME is '{given}', not an absolute path";
+        var home = string.IsNullOrEmpty(given) ? "HOME is empty or not set" : $"HOME is '{given}', not an absolute path";
         var fallback = string.IsNullOrWhiteSpace(account) ? "the account has no home folder" : $"the account's home {account} does not exist";
         return $"there is no home folder to keep the profile in ({home} and {fallback}); choose a folder with --data-dir DIR or the {DataDirVariable} variable";
     }

@@ -1,22 +1,20 @@
 namespace Rollcall.Desktop.Tests.Shipping;
 
-/// <summary>The Windows and macOS builds, cross-published from here and checked for their files.</summary>
+/// <summary>
+/// The Windows build, cross-published from here and checked for its files. The macOS build is checked
+/// inside its Rollcall.app by the release script's test, which publishes it anyway.
+/// </summary>
 public sealed class CrossPublishTests(Published published) : IClassFixture<Published>
 {
-    [Theory]
-    [InlineData("win-x64", "Rollcall.exe", "raylib.dll")]
-    [InlineData("osx-arm64", "Rollcall", "libraylib.dylib")]
-    public void A_cross_published_folder_holds_the_game_raylib_the_content_the_icon_and_the_notices(string runtime, string executable, string raylib)
+    [Fact]
+    public void The_windows_folder_holds_the_game_raylib_the_runtime_the_content_the_icon_and_the_notices()
     {
-        var folder = published.For(runtime);
+        var folder = published.For("win-x64");
 
-        foreach (var file in new[] { executable, raylib, "LICENSE", "THIRD-PARTY-NOTICES", "dotnet-THIRD-PARTY-NOTICES.txt", "content/Icons/rollcall.png", "content/Fonts/GameFont.ttf", "content/Resources/Prefabs/Stage/Stage_0.prefab" })
+        foreach (var file in new[] { "Rollcall.exe", "raylib.dll", "coreclr.dll", "LICENSE", "THIRD-PARTY-NOTICES", "dotnet-THIRD-PARTY-NOTICES.txt", "content/Icons/rollcall.png", "content/Fonts/GameFont.ttf", "content/Resources/Prefabs/Stage/Stage_0.prefab" })
         {
-            Assert.True(File.Exists(Path.Combine(folder, file)), $"{runtime}: {file} is missing");
+            Assert.True(File.Exists(Path.Combine(folder, file)), $"win-x64: {file} is missing");
         }
-
-        // Self-contained: the runtime itself is in the folder.
-        Assert.True(File.Exists(Path.Combine(folder, runtime.StartsWith("win", StringComparison.Ordinal) ? "coreclr.dll" : "libcoreclr.dylib")), $"{runtime}: no runtime");
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public sealed class AppFoldersTests : IDisposable
         Assert.Null(folders);
         Assert.Contains("--data-dir", problem, StringComparison.Ordinal);
         Assert.Contains(AppFolders.DataDirVariable, problem, StringComparison.Ordinal);
-        Assert.Contains("HOME is not set", problem, StringComparison.Ordinal);
+        Assert.Contains("HOME is empty or not set", problem, StringComparison.Ordinal);
     }
 
     [Fact]
