@@ -25,6 +25,7 @@ internal static class FuzzTargets
         new("catalogue-table", [CatalogueSeed()], CatalogueTable),
         new("load-table", [LoadTableSeed()], LoadTable),
         new("record-file", [Encoding.UTF8.GetBytes("[{\"m_strCode\":\"1\",\"m_strName\":\"Main/0123456789abcdef-coin.u3d\"},{\"m_strCode\":\"2\",\"m_strName\":\"android/ui.u3d\"}]")], RecordFile),
+        .. FuzzProperties.All(),
     ];
 
     private static byte[] PrefsSeed()

@@ -20,11 +20,16 @@ fi
 rm -rf "$lib"
 mkdir -p "$lib" "$bin" "$data/applications" "$data/metainfo"
 cp -R "$here"/. "$lib"/
+# An archive unpacked read-only copies so; the installed copy must stay the user's to update and remove.
+chmod -R u+w "$lib"
 rm -rf "$lib/share"
 ln -sf "$lib/Rollcall" "$bin/rollcall"
 sed "s|^Exec=.*|Exec=\"$lib/Rollcall\"|" "$here/share/applications/$id.desktop" > "$data/applications/$id.desktop"
-cp "$here/share/metainfo/$id.metainfo.xml" "$data/metainfo/"
-cp -R "$here/share/icons" "$data/"
+install -m 644 "$here/share/metainfo/$id.metainfo.xml" "$data/metainfo/$id.metainfo.xml"
+# File by file with the user's modes: the archive's may be read-only, and the icon folders are shared.
+(cd "$here/share" && find icons -name "$id.png") | while read -r icon; do
+  install -D -m 644 "$here/share/$icon" "$data/$icon"
+done
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" || true
 command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" || true
 echo "Rollcall installed: start it from the menu, or run 'rollcall' ($bin must be on your PATH)."

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Rollcall.Platform.Storage;
 using Rollcall.Desktop.Launch;
 using Rollcall.Desktop.Window;
@@ -151,7 +152,13 @@ public static class DesktopApp
     {
         using var host = GameLaunch.Open(options, folders);
         var limit = options.Frames ?? int.MaxValue;
-        for (var i = 0; i < limit && !host.QuitRequested; i++)
+
+        // Ctrl+C, a hang-up or a plain kill end the run as its frame limit does, so the quit's saves are made.
+        var stop = 0;
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => { signal.Cancel = true; Volatile.Write(ref stop, 1); });
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal => { signal.Cancel = true; Volatile.Write(ref stop, 1); });
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, signal => { signal.Cancel = true; Volatile.Write(ref stop, 1); });
+        for (var i = 0; i < limit && !host.QuitRequested && Volatile.Read(ref stop) == 0; i++)
         {
             host.Frame(1f / 60f);
         }

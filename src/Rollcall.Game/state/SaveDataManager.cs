@@ -125,28 +125,115 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
     // Only a profile that holds such members takes this slower way; the members go at the end of their record.
     private void AddUnknownMembers()
     {
-        var record = JsonNode.Parse(_json.WrittenSpan)!.AsObject();
-        foreach (var (owner, members) in _unknown!)
-        {
-            var into = owner.Length == 0 ? record : record[owner] as JsonObject;
-            if (into == null)
-            {
-                continue;
-            }
+        var merged = WithUnknown(_json.WrittenSpan, _unknown!);
+        _json.ResetWrittenCount();
+        _json.Write(merged);
+    }
 
-            foreach (var (name, value) in members)
+    /// <summary>The record <paramref name="json"/> with the members no field takes added back where they were read.</summary>
+    internal static byte[] WithUnknown(ReadOnlySpan<byte> json, IReadOnlyDictionary<string, IReadOnlyList<KeyValuePair<string, JsonElement>>> unknown)
+    {
+        using var record = JsonDocument.Parse(json.ToArray());
+        var buffer = new ArrayBufferWriter<byte>(json.Length * 2);
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = SaveDataJson.Default.Options.Encoder }))
+        {
+            writer.WriteStartObject();
+            foreach (var part in record.RootElement.EnumerateObject())
             {
-                if (!into.ContainsKey(name))
+                writer.WritePropertyName(part.Name);
+                if (part.Value.ValueKind == JsonValueKind.Object && unknown.TryGetValue(part.Name, out var inside))
                 {
-                    into[name] = JsonNode.Parse(value.GetRawText(), documentOptions: new JsonDocumentOptions { MaxDepth = SaveDataReader.MaxDepth });
+                    writer.WriteStartObject();
+                    foreach (var field in part.Value.EnumerateObject())
+                    {
+                        writer.WritePropertyName(field.Name);
+                        Copy(field.Value, writer);
+                    }
+
+                    WriteMembers(writer, inside, part.Value);
+                    writer.WriteEndObject();
+                }
+                else
+                {
+                    Copy(part.Value, writer);
                 }
             }
+
+            if (unknown.TryGetValue(string.Empty, out var top))
+            {
+                WriteMembers(writer, top, record.RootElement);
+            }
+
+            writer.WriteEndObject();
         }
 
-        _json.ResetWrittenCount();
-        _writer!.Reset(_json);
-        record.WriteTo(_writer);
-        _writer.Flush();
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static void WriteMembers(Utf8JsonWriter writer, IReadOnlyList<KeyValuePair<string, JsonElement>> members, JsonElement written)
+    {
+        foreach (var (name, value) in members)
+        {
+            if (!written.TryGetProperty(name, out _))
+            {
+                writer.WritePropertyName(name);
+                Copy(value, writer);
+            }
+        }
+    }
+
+    // As read, but strict JSON (the reader takes trailing commas); a text is copied as written, so even an
+    // escaped half of a surrogate pair, which no string can hold, comes back as it was.
+    private static void Copy(JsonElement element, Utf8JsonWriter writer)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                writer.WriteStartObject();
+                foreach (var member in element.EnumerateObject())
+                {
+                    string name;
+                    try
+                    {
+                        name = member.Name;
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        continue;
+                    }
+
+                    writer.WritePropertyName(name);
+                    Copy(member.Value, writer);
+                }
+
+                writer.WriteEndObject();
+                break;
+            case JsonValueKind.Array:
+                writer.WriteStartArray();
+                foreach (var item in element.EnumerateArray())
+                {
+                    Copy(item, writer);
+                }
+
+                writer.WriteEndArray();
+                break;
+            default:
+                writer.WriteRawValue(element.GetRawText(), skipInputValidation: true);
+                break;
+        }
+    }
+
+    /// <summary>What a save writes for the stored <paramref name="text"/>: read member by member, then written with what was not read; none when it is no record.</summary>
+    internal static string? Rewrite(string text)
+    {
+        var data = Parse(text, out _, out var unknown);
+        if (data == null)
+        {
+            return null;
+        }
+
+        var json = System.Text.Encoding.UTF8.GetBytes(ToJson(data));
+        return System.Text.Encoding.UTF8.GetString(unknown == null ? json : WithUnknown(json, unknown));
     }
 
     public UserInfo getUserInfo() => m_Data.UserData;

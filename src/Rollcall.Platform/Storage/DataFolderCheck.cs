@@ -41,7 +41,7 @@ public static class DataFolderCheck
         var probe = Path.Combine(full, ProbeName + "-" + Environment.ProcessId);
         try
         {
-            Directory.CreateDirectory(full);
+            SafeFiles.CreateFolder(full);
             using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
             {
             }

@@ -33,7 +33,7 @@ public sealed class DataFolderLock : IDisposable
         FileStream stream;
         try
         {
-            Directory.CreateDirectory(folder);
+            SafeFiles.CreateFolder(folder);
             if (UnixFiles.KindOf(path) == FileKind.Other)
             {
                 // A folder or a pipe under the lock's name: opening a pipe could wait, and it takes no lock.

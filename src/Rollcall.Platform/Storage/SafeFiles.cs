@@ -102,13 +102,14 @@ public static class SafeFiles
 
     /// <summary>
     /// Moves what stands at <paramref name="path"/> out of the way when it is not a regular file (a folder,
-    /// a pipe, a dangling link), under a name no later write uses; the new name, or none when nothing was moved.
+    /// a pipe, a link), under a name no later write uses; the new name, or none when nothing was moved.
     /// </summary>
     public static string? MoveAsideIfWrongKind(string path)
     {
+        // A link counts as the wrong kind too: a write through it would land wherever it points.
         var linked = UnixFiles.IsLink(path);
         var kind = UnixFiles.KindOf(path);
-        if (kind == FileKind.Regular || (kind == FileKind.Missing && !linked))
+        if (!linked && kind is FileKind.Regular or FileKind.Missing)
         {
             return null;
         }

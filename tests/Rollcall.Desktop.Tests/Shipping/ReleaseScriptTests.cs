@@ -59,5 +59,20 @@ public sealed class ReleaseScriptTests : IDisposable
         Assert.True(played == 0, said);
         Assert.Contains($"Rollcall {_version}", said, StringComparison.Ordinal);
         Assert.Contains("\"won\":true", said, StringComparison.Ordinal);
+
+        // install.sh puts it in a home of its own and takes it out again, leaving nothing of the game behind.
+        using var home = new TempFolder();
+        var install = Path.Combine(unpacked, top, "install.sh");
+        var (installed, installSaid) = Published.Run("env", home.Path, $"HOME={home.Path}", "XDG_DATA_HOME=", "sh", install);
+        Assert.True(installed == 0, installSaid);
+        var command = Path.Combine(home.Path, ".local", "bin", "rollcall");
+        Assert.Contains($"Rollcall {_version}", Published.Run(command, home.Path, "--version").Output, StringComparison.Ordinal);
+        var entry = File.ReadAllText(Path.Combine(home.Path, ".local", "share", "applications", "org.rollcall.Rollcall.desktop"));
+        Assert.Contains($"Exec=\"{Path.Combine(home.Path, ".local", "lib", "rollcall", "Rollcall")}\"", entry, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(home.Path, ".local", "share", "icons", "hicolor", "48x48", "apps", "org.rollcall.Rollcall.png")));
+
+        Assert.Equal(0, Published.Run("env", home.Path, $"HOME={home.Path}", "XDG_DATA_HOME=", "sh", install, "--uninstall").Code);
+        Assert.False(File.Exists(command) || Directory.Exists(Path.Combine(home.Path, ".local", "lib", "rollcall")), "the game was not removed");
+        Assert.Empty(Directory.EnumerateFiles(home.Path, "org.rollcall.Rollcall*", SearchOption.AllDirectories));
     }
 }

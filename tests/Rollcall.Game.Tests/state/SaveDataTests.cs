@@ -204,6 +204,23 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"a\":[1,2,],}", "{\"a\":[1,2]}")]
+    [InlineData("\"\\ud800 half\"", "\"\\ud800 half\"")]
+    [InlineData("{\"\\ud800\":1,\"b\":2}", "{\"b\":2}")]
+    public void An_unknown_member_the_lenient_reader_took_is_written_back_as_strict_json(string stored, string written)
+    {
+        PlayerPrefs.SetString("SaveData", "{\"UserData\":{\"m_coins\":12,\"m_later\":" + stored + "}}");
+
+        Profile.m_coins = 13;
+        GameManager.Instance.OnPause();
+
+        var saved = PreferenceStore.Open(_test.DataFolder).GetString("SaveData");
+        Assert.Contains("\"m_coins\":13", saved, StringComparison.Ordinal);
+        Assert.Contains("\"m_later\":" + written + "}", saved, StringComparison.Ordinal);
+        Assert.Equal(saved, SaveDataManager.Rewrite(saved));
+    }
+
+    [Theory]
     [InlineData("\"m_missInd\":9.0,\"m_coins\":5", 9, 5L)]
     [InlineData("\"m_missInd\":9e0,\"m_coins\":5.00", 9, 5L)]
     [InlineData("\"m_missInd\":9,\"m_coins\":-50", 9, 0L)]
