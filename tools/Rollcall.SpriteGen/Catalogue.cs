@@ -99,6 +99,7 @@ internal static class Catalogue
 
             // Pictures with words where a table's text would read oddly on a button, and the screens' own words.
             yield return Words(p + "Words/continue", T("Continue", "继续游戏"));
+            yield return Words(p + "Words/revive", T("Revive", "复活"));
             yield return Words(p + "Words/trial", T("Trial", "试用"));
             yield return Words(p + "Words/restart", T("Restart", "重玩关卡"));
             yield return Words(p + "Words/home", T("Home", "返回主页"));
