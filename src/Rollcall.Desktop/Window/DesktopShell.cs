@@ -121,9 +121,9 @@ internal sealed class DesktopShell : MonoBehaviour
         return input.WentDown(KeyCode.Space) || (!alt && (input.WentDown(KeyCode.Return) || input.WentDown(KeyCode.KeypadEnter)));
     }
 
-    // The dialogs that end a run, top-most first, each with the button a player would take to go on.
+    // The quit question (Enter means yes) and the dialogs that end a run, top-most first, each with the button a player would take to go on.
     private static bool ConfirmDialog(MainView main) =>
-        PressShown(main.m_UnlockSkinView, "Trial") || PressShown(main.m_ResultView, "Close")
+        (main.m_QuitConfirm != null && PressShown(main.m_QuitConfirm.transform, "Quit")) || PressShown(main.m_UnlockSkinView, "Trial") || PressShown(main.m_ResultView, "Close")
         || PressShown(main.m_ReviveView, "Revive") || PressShown(main.m_FailView, "Continue");
 
     private static bool PressShown(Component view, string buttonName)

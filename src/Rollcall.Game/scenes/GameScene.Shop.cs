@@ -145,7 +145,7 @@ public static partial class GameScene
         }
     }
 
-    /// <summary>A price with its thousands marked, as the player's language writes them (10,000).</summary>
+    /// <summary>A price as the player's language writes it: thousands marked in English (10,000), plain digits in Chinese (10000).</summary>
     internal static string Grouped(long value) =>
-        value.ToString("#,0", GameManager.Instance.m_Language == "cn" ? System.Globalization.CultureInfo.GetCultureInfo("zh-CN") : System.Globalization.CultureInfo.GetCultureInfo("en-US"));
+        value.ToString(GameManager.Instance.m_Language == "cn" ? "0" : "#,0", System.Globalization.CultureInfo.InvariantCulture);
 }

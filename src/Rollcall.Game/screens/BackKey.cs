@@ -34,6 +34,13 @@ public static class BackKey
     public static bool CloseTopmost(MainView main)
     {
         // Dialogs first: they open over the screens they belong to.
+        if (main.m_QuitConfirm is { activeSelf: true })
+        {
+            main.CloseQuitConfirm();
+            Debug.Log("Back key closed the quit question");
+            return true;
+        }
+
         if (main.m_UnlockSkinView.gameObject.activeSelf)
         {
             main.m_UnlockSkinView.ClickClose();

@@ -34,6 +34,9 @@ public sealed class MainView : MonoBehaviour
     public PublicView m_PublicView = null!;
     public bool m_IsSetting;
 
+    /// <summary>The card that asks before the back key leaves the game; without one the key leaves at once.</summary>
+    public GameObject? m_QuitConfirm;
+
     /// <summary>The frame whose back press closed something, so no other screen acts on it again.</summary>
     internal int m_BackPressFrame = -1;
 
@@ -94,7 +97,29 @@ public sealed class MainView : MonoBehaviour
     /// <summary>True while the shop, the sign-in, the trial offer or the skin reward lies over the home screen.</summary>
     public bool IsCovered =>
         m_ShopView.gameObject.activeSelf || m_SignView.gameObject.activeSelf
-        || m_UnlockSkinView.gameObject.activeSelf || m_SkinRewardView.gameObject.activeSelf;
+        || m_UnlockSkinView.gameObject.activeSelf || m_SkinRewardView.gameObject.activeSelf
+        || m_QuitConfirm?.activeSelf == true;
+
+    /// <summary>The back key on the bare home screen: asks first, where the scene gives a card to ask with.</summary>
+    public void AskToQuit()
+    {
+        if (m_QuitConfirm == null)
+        {
+            ConfirmQuit();
+            return;
+        }
+
+        m_QuitConfirm.SetActive(true);
+        Debug.Log("Quit asked");
+    }
+
+    public void CloseQuitConfirm() => m_QuitConfirm?.SetActive(false);
+
+    public void ConfirmQuit()
+    {
+        m_QuitConfirm?.SetActive(false);
+        AndroidControl.Instance.CallAndroidExit();
+    }
 
     /// <summary>The start area's tap and the start keys: a run, unless a screen over the home screen has just closed.</summary>
     public void TryStart()
@@ -114,7 +139,7 @@ public sealed class MainView : MonoBehaviour
 
         if (Input.GetKeyDown(KeyCode.Escape) && !BackKey.Press(this))
         {
-            AndroidControl.Instance.CallAndroidExit();
+            AskToQuit();
         }
     }
 
