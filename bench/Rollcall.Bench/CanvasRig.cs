@@ -35,10 +35,10 @@ internal sealed class CanvasRig : IDisposable
 
         _folder = new TempFolder(folderName);
         Host = new GameHost(services(AppFolders.Under(_folder.Path)));
-        Canvas = new WindowCanvas(CanvasWidth, CanvasHeight);
         Font = GameFont.Load(Host.Services.ContentRoot);
         Textures = new TextureCache();
         Context = new DrawContext { Font = Font, Textures = Textures };
+        Canvas = new WindowCanvas(CanvasWidth, CanvasHeight, Context);
         Scene = new SceneRenderer(Context);
         Ui = new UiCanvasPass();
     }

@@ -57,7 +57,7 @@ internal sealed unsafe class CanvasModelPass : IDisposable
             Projection = CameraProjection.Orthographic,
         };
         Rlgl.SetClipPlanes(1f, ViewDistance * 2f);
-        Raylib.BeginMode3D(view);
+        Projection3D.Begin(view, context.CanvasWidth / (float)context.CanvasHeight);
 
         // Looking along +z with y up shows +x on the left in raylib's right-handed space: mirror it back.
         Rlgl.MatrixMode(MatrixMode.Projection);

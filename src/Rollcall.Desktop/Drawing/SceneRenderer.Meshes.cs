@@ -85,6 +85,8 @@ internal sealed partial class SceneRenderer
         if (_instances.Draw(_shader, part, batch.First, batch.Count))
         {
             DrawCalls++;
+            var mesh = part.Mesh;
+            Triangles += (mesh.TriangleCount > 0 ? mesh.TriangleCount : mesh.VertexCount / 3) * (long)batch.Count;
         }
     }
 

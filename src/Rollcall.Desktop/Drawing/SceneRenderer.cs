@@ -39,6 +39,9 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Draw calls of the scene in the last frame: one per batch and mesh part, one for the trails.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles the last frame's instanced draws submitted (the trails and labels left out).</summary>
+    public long Triangles { get; private set; }
+
     /// <summary>The GPU mesh parts a batch of <paramref name="shape"/> is drawn with (for the benchmarks' bare loop).</summary>
     internal MeshPart[] PartsOf(in SceneBatch batch) => _meshes.Get(batch.Shape, batch.Detail);
 
@@ -87,12 +90,17 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>Draws the scene into the current target, <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public void Draw(GameHost host, int width, int height)
+    /// <summary>
+    /// Draws the scene into the current target, laid out <paramref name="width"/> by <paramref name="height"/>
+    /// canvas units and shaded <paramref name="pixelHeight"/> pixels high (the canvas's own height by default):
+    /// round shapes take their facets by the size they come out at in real pixels.
+    /// </summary>
+    public void Draw(GameHost host, int width, int height, int pixelHeight = 0)
     {
         DrawCalls = 0;
+        Triangles = 0;
         var environment = host.Rendering;
-        _list.Collect(host, width, height);
+        _list.Collect(host, width, height, pixelHeight > 0 ? pixelHeight : height);
         for (var i = 0; i < _list.NewShapes.Count; i++)
         {
             _meshes.Get(_list.NewShapes[i]);
@@ -124,7 +132,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
         var view = ToRaylibCamera(camera);
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
-        Raylib.BeginMode3D(view);
+        Projection3D.Begin(view, width / (float)Math.Max(height, 1));
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.MatrixMode(MatrixMode.ModelView);

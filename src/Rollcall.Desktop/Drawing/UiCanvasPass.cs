@@ -36,7 +36,7 @@ internal sealed partial class UiCanvasPass : ICanvasPass, IDisposable
             {
                 if (clipping)
                 {
-                    Raylib.EndScissorMode();
+                    DrawContext.EndClip();
                 }
 
                 clipping = item.HasClip;
@@ -45,7 +45,7 @@ internal sealed partial class UiCanvasPass : ICanvasPass, IDisposable
                 if (clipping)
                 {
                     var top = context.CanvasHeight - clip.yMax;
-                    Raylib.BeginScissorMode((int)clip.x, (int)top, (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+                    context.BeginClip(clip.x, top, clip.width, clip.height);
                 }
             }
 
@@ -78,7 +78,7 @@ internal sealed partial class UiCanvasPass : ICanvasPass, IDisposable
 
         if (clipping)
         {
-            Raylib.EndScissorMode();
+            DrawContext.EndClip();
         }
     }
 

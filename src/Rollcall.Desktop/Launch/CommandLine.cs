@@ -71,10 +71,18 @@ public static class CommandLine
                 r.AddError(problem);
             }
         });
+        var renderScale = new Option<string?>("--render-scale") { Description = "Resolution of the 3D scene against the window's: auto (the default: lower while frames run long) or a fixed 0.5 to 1.", HelpName = "auto|S" };
+        renderScale.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } text && text != "auto" && !TryParseRenderScale(text, out _))
+            {
+                r.AddError($"--render-scale takes auto or a number from 0.5 to 1, not '{text}'.");
+            }
+        });
 
         var root = new RootCommand("Rollcall: steer the ball, gather followers, hit the bullseye.")
         {
-            headless, autoplay, level, runs, lang, seed, dataDir, size, fullscreen, frames, screenshot, date,
+            headless, autoplay, level, runs, lang, seed, dataDir, size, fullscreen, frames, screenshot, date, renderScale,
         };
         HelpText.Attach(root, dataDir, autoplay);
         root.SetAction(parse =>
@@ -95,10 +103,15 @@ public static class CommandLine
                 Frames = parse.GetValue(frames),
                 Screenshot = parse.GetValue(screenshot),
                 Date = TryParseDate(parse.GetValue(date), out var day) ? day : null,
+                RenderScale = TryParseRenderScale(parse.GetValue(renderScale), out var fixedScale) ? fixedScale : null,
             });
         });
         return root;
     }
+
+    /// <summary>A fixed scene resolution from 0.5 to 1.</summary>
+    public static bool TryParseRenderScale(string? text, out float scale) =>
+        float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out scale) && scale >= 0.5f && scale <= 1f;
 
     /// <summary>
     /// Why <paramref name="path"/> cannot take the screenshot, or none: it is found out at the start, not

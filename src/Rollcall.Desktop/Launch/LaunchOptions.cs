@@ -35,6 +35,9 @@ public sealed record LaunchOptions
     /// <summary>PNG file that receives the last frame's canvas.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>A fixed resolution of the 3D scene against the window's (0.5 to 1), or none to choose it as frames go.</summary>
+    public float? RenderScale { get; init; }
+
     /// <summary>Local date the game's clock starts from, or none for the machine's.</summary>
     public DateOnly? Date { get; init; }
 }

@@ -93,10 +93,11 @@ internal sealed class DesktopWindow
         GlfwHooks.Install();
 
         var host = opening.GetAwaiter().GetResult();
-        var canvas = new WindowCanvas(CanvasWidth, CanvasHeight);
         var font = GameFont.Load(host.Services.ContentRoot);
         var textures = new TextureCache();
         var context = new DrawContext { Font = font, Textures = textures, CanvasWidth = CanvasWidth, CanvasHeight = CanvasHeight };
+        var canvas = new WindowCanvas(CanvasWidth, CanvasHeight, context);
+        var autoScale = _options.RenderScale == null ? new AutoRenderScale() : null;
         var scene = new SceneRenderer(context);
         var stats = new FrameStatsOverlay();
 
@@ -127,14 +128,17 @@ internal sealed class DesktopWindow
             var (windowWidth, windowHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (host.MainCamera is not { } lens || !lens.NextPictureHeld())
             {
+                canvas.RenderScale = autoScale?.Scale ?? _options.RenderScale ?? 1f;
                 canvas.Begin(windowWidth, windowHeight, keepPicture: host.MainCamera?.HeldFramesLeft > 0 || _options.Screenshot != null);
-                scene.Draw(host, CanvasWidth, CanvasHeight);
+                scene.Draw(host, CanvasWidth, CanvasHeight, canvas.ScenePixels.Height);
+                canvas.EndScene();
                 Canvas?.Draw(host, context);
                 canvas.End();
             }
 
             canvas.Present(windowWidth, windowHeight);
-            stats.Record(Raylib.GetFrameTime(), scene.DrawCalls, ReferenceEquals(host.Services.InputSource, _input) ? _input.OverlayKeyTapped : null);
+            stats.Record(Raylib.GetFrameTime(), scene.DrawCalls, _input.TakeFilled() ? _input.OverlayKeyTapped : null, canvas.ScenePixels, canvas.SceneScale);
+            autoScale?.Record(Raylib.GetFrameTime(), 1f / (targetRate > 0 ? targetRate : 60));
             stats.Draw(font);
             Raylib.EndDrawing();
             if (frame == 0)

@@ -48,6 +48,7 @@ internal sealed class RaylibInput : IInputSource
     private readonly bool[] _held = new bool[Enum.GetValues<KeyCode>().Length];
     private bool _buttonHeld;
     private bool _wasMinimised;
+    private bool _filled;
 
     /// <summary>The transform of the canvas in the window; the window loop updates it as the window resizes.</summary>
     public Letterbox Letterbox { get; set; } = Letterbox.Fit(720, 1280, 720, 1280);
@@ -67,8 +68,20 @@ internal sealed class RaylibInput : IInputSource
     /// <summary>True when F3 (the frame-time overlay's key) was pressed since the last fill.</summary>
     public bool OverlayKeyTapped { get; private set; }
 
+    /// <summary>
+    /// True when a fill ran since the last call, directly or through the demo that wraps this input: then this
+    /// input read raylib's key queue, and <see cref="OverlayKeyTapped"/> holds what it found there.
+    /// </summary>
+    public bool TakeFilled()
+    {
+        var filled = _filled;
+        _filled = false;
+        return filled;
+    }
+
     public void Fill(InputState state, float realTime)
     {
+        _filled = true;
         state.BeginFrame();
         state.HasFocus = Raylib.IsWindowFocused();
         var minimisedNow = Raylib.IsWindowMinimized();

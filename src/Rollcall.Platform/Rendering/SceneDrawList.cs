@@ -61,7 +61,14 @@ public sealed partial class SceneDrawList
     public IReadOnlyList<SpriteRenderer> Sprites => _sprites;
 
     /// <summary>Fills the list from the host's scenes for a view <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public void Collect(GameHost host, int width, int height)
+    public void Collect(GameHost host, int width, int height) => Collect(host, width, height, height);
+
+    /// <summary>
+    /// As <see cref="Collect(GameHost, int, int)"/> for a picture laid out <paramref name="width"/> by
+    /// <paramref name="height"/> and shaded <paramref name="pixelHeight"/> pixels high: round shapes take
+    /// their detail by their size in those pixels.
+    /// </summary>
+    public void Collect(GameHost host, int width, int height, int pixelHeight)
     {
         Clear();
         var camera = host.MainCamera;
@@ -73,7 +80,7 @@ public sealed partial class SceneDrawList
 
         var t = camera.transform;
         _eye = t.position;
-        _frustum = ViewFrustum.From(_eye, t.forward, t.up, camera.fieldOfView, width / (float)Math.Max(height, 1), camera.nearClipPlane, camera.farClipPlane, height);
+        _frustum = ViewFrustum.From(_eye, t.forward, t.up, camera.fieldOfView, width / (float)Math.Max(height, 1), camera.nearClipPlane, camera.farClipPlane, pixelHeight);
         WalkRoots(host.Scenes.ActiveScene.Roots);
         WalkRoots(host.Scenes.PersistentScene.Roots);
         BuildBatches();

@@ -20,14 +20,14 @@ public sealed class CommandLineTests
     public void Every_option_reaches_the_launch_options()
     {
         var (code, options, _) = Parse("--headless", "--autoplay", "--level", "12", "--lang", "cn", "--seed", "-7",
-            "--data-dir", "/tmp/x", "--size", "540x960", "--fullscreen", "--frames", "600", "--screenshot", "shot.png", "--date", "2024-03-07");
+            "--data-dir", "/tmp/x", "--size", "540x960", "--fullscreen", "--frames", "600", "--screenshot", "shot.png", "--date", "2024-03-07", "--render-scale", "0.75");
         Assert.Equal(0, code);
         Assert.Equal(
             new LaunchOptions
             {
                 Headless = true, Autoplay = true, Level = 12, Language = "cn", Seed = -7, DataDirectory = "/tmp/x",
                 Size = new WindowSize(540, 960), Fullscreen = true, Frames = 600, Screenshot = "shot.png",
-                Date = new DateOnly(2024, 3, 7),
+                Date = new DateOnly(2024, 3, 7), RenderScale = 0.75f,
             },
             options);
     }
@@ -43,6 +43,17 @@ public sealed class CommandLineTests
         Assert.Equal(0, code);
         Assert.Equal((autoplay, human), (options!.Autoplay, options.AutoplayHuman));
         Assert.Equal(string.Empty, errors);
+    }
+
+    [Theory]
+    [InlineData("auto", null)]
+    [InlineData("1", 1f)]
+    [InlineData("0.5", 0.5f)]
+    public void The_render_scale_is_automatic_or_fixed_from_a_half_to_one(string value, float? scale)
+    {
+        var (code, options, _) = Parse("--render-scale", value);
+        Assert.Equal(0, code);
+        Assert.Equal(scale, options!.RenderScale);
     }
 
     [Fact]
@@ -67,6 +78,9 @@ public sealed class CommandLineTests
     [InlineData("--date", "2024-02-30")]
     [InlineData("--date", "7.3.2024")]
     [InlineData("--date", "2024-3-7")]
+    [InlineData("--render-scale", "0.4")]
+    [InlineData("--render-scale", "2")]
+    [InlineData("--render-scale", "half")]
     public void Bad_value_exits_2_with_a_message_and_does_not_start(string option, string value)
     {
         var (code, options, errors) = Parse(option, value);

@@ -88,6 +88,16 @@ public sealed class InputWindowTests(XvfbServer x) : IClassFixture<XvfbServer>
         Assert.DoesNotContain("Button pressed: Pause", log);
     }
 
+    [WindowFact(NeedsKeys = true)]
+    public void F3_during_the_autoplay_demo_shows_the_frame_stats_and_the_demo_plays_on()
+    {
+        var log = Play("--autoplay", "wait_for \"$log\" 'Run started'; sleep 0.5; xdotool key F3; wait_for \"$log\" 'Frame stats shown'; sleep 0.5");
+        var started = log.IndexOf("Run started", StringComparison.Ordinal);
+        var shown = log.IndexOf("Frame stats shown", StringComparison.Ordinal);
+        Assert.True(started >= 0 && shown > started, log);
+        Assert.DoesNotContain("Demo over", log);
+    }
+
     // Starts the game, waits for its home screen, focuses it, runs the xdotool steps ($w is the window, $log
     // the game's log file) and gives back the log. The game would run for minutes: the steps end it, and it
     // must still be running then (no key of these closes it).

@@ -79,9 +79,11 @@ public sealed class LetterboxTests
     [Theory]
     [InlineData(720, 1280, false, true)]
     [InlineData(720, 1280, true, false)]
-    [InlineData(540, 960, false, false)]
-    [InlineData(721, 1280, false, false)]
-    [InlineData(1280, 720, false, false)]
-    public void Only_a_window_of_the_canvas_size_is_drawn_into_straight_and_never_when_the_picture_is_kept(int width, int height, bool keep, bool straight) =>
-        Assert.Equal(straight, WindowCanvas.DrawsStraight(width, height, 720, 1280, keep));
+    [InlineData(540, 960, false, true)]
+    [InlineData(721, 1280, false, true)]
+    [InlineData(1280, 720, false, true)]
+    [InlineData(1080, 1920, true, false)]
+    [InlineData(0, 0, false, false)]
+    public void A_window_of_any_size_is_drawn_into_straight_but_never_when_the_picture_is_kept(int width, int height, bool keep, bool straight) =>
+        Assert.Equal(straight, WindowCanvas.DrawsStraight(width, height, keep));
 }

@@ -55,9 +55,12 @@ public class XvfbServer : IDisposable
 
     public static readonly string Executable = Path.Combine(AppContext.BaseDirectory, "Rollcall.dll");
 
-    /// <summary>The command that starts the game with its data in <paramref name="folder"/>; more options follow.</summary>
+    /// <summary>
+    /// The command that starts the game with its data in <paramref name="folder"/>; more options follow. The scene
+    /// keeps the window's full resolution, so what a test sees does not hang on how busy the machine is.
+    /// </summary>
     public static string Game(string folder, string options) =>
-        $"dotnet '{Executable}' --data-dir '{folder}' {options}";
+        $"dotnet '{Executable}' --data-dir '{folder}' --render-scale 1 {options}";
 
     /// <summary>The game's log file when its data folder is <paramref name="folder"/>: the console shows warnings only.</summary>
     public static string LogFile(string folder) => Path.Combine(folder, "logs", "rollcall.log");
