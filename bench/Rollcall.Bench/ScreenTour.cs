@@ -64,6 +64,8 @@ public static partial class MeasurementCommands
         main.m_PauseView.ClickContinue();
         Frames(20);
 
+        // The first wall of the level, too strong: the end screens say so.
+        run.NoteDeath(run.m_StageRoot.GetComponentInChildren<Rollcall.Game.Gameplay.Broken>());
         run.GameOver(0);
         Frames(30);
         Shot("revive");

@@ -81,7 +81,7 @@ public static class DesktopApp
                     Level = options.Level,
                     Runs = options.Runs,
                     Seed = options.Seed,
-                    Human = options.AutoplayHuman,
+                    Pilot = options.AutoplayPilot,
                     Folders = folders,
                     OpenHost = input => GameLaunch.Open(options, folders, input),
                     OutputClosed = static () => UnixFiles.IsReaderGone(1),
@@ -144,7 +144,7 @@ public static class DesktopApp
             return input;
         }
 
-        var pilot = AutoplayRun.Pilot(new AutoplayOptions { Level = options.Level, Runs = int.MaxValue, Folders = folders, Human = options.AutoplayHuman, Seed = options.Seed });
+        var pilot = AutoplayRun.Pilot(new AutoplayOptions { Level = options.Level, Runs = int.MaxValue, Folders = folders, Pilot = options.AutoplayPilot, Seed = options.Seed });
         return new DemoInput(input, pilot);
     }
 

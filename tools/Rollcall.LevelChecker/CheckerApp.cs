@@ -25,12 +25,15 @@ public static class CheckerApp
         var serve = new Option<bool>("--serve") { Description = "Play the checks read from standard input, one a line, as a worker of a running check.", Hidden = true };
         var trace = new Option<bool>("--trace") { Description = "Play in this process (a fresh session a level) and note each death and follower change on standard error." };
         var writeFixture = new Option<string?>("--write-fixture") { Description = "Write the stand-in pieces into this content folder and stop." };
-        var pilot = new Option<string>("--pilot") { Description = "default: the frame-perfect pilot; human: one that plays as a person.", DefaultValueFactory = _ => "default" };
-        pilot.AcceptOnlyFromAmong("default", "human");
+        var pilot = new Option<string>("--pilot") { Description = "default: the frame-perfect pilot; human: one that plays as a practised person; novice: as a first-time player.", DefaultValueFactory = _ => "default" };
+        pilot.AcceptOnlyFromAmong(PilotNames.All);
+        var session = new Option<int?>("--session") { Description = "Play N consecutive levels from the first of --levels in one profile, as a player meets them (each drawing its row as the game does), one session a seed." };
+        var jsonl = new Option<bool>("--jsonl") { Description = "Print one JSON line per run: level, row, seed, pilot, won, died, revived, count, budget, stalls." };
+        var curve = new Option<bool>("--curve") { Description = "Play the levels with all three pilots over --seeds (20 by default), first try, print the difficulty curve and fail when a band misses." };
         var seeds = new Option<int>("--seeds") { Description = "Play every level with this many seeds, from --seed on, and print a table of wins.", DefaultValueFactory = _ => 1 };
         var need = new Option<int?>("--need") { Description = "Wins out of --seeds a level needs (7 in 10 by default)." };
         var table = new Option<bool>("--table") { Description = "Print a Markdown table instead of JSON lines." };
-        var root = new RootCommand("Plays levels with the autopilot and proves each winnable.") { levels, content, fixture, jobs, attempts, seed, noSteer, worker, serve, writeFixture, trace, pilot, seeds, need, table };
+        var root = new RootCommand("Plays levels with the autopilot and proves each winnable.") { levels, content, fixture, jobs, attempts, seed, noSteer, worker, serve, writeFixture, trace, pilot, seeds, need, table, session, jsonl, curve };
         root.SetAction(parse =>
         {
             if (parse.GetValue(serve))
@@ -45,7 +48,14 @@ public static class CheckerApp
             }
 
             var list = ParseLevels(parse.GetValue(levels)!);
-            var settings = new CheckSettings(list, parse.GetValue(content), parse.GetValue(attempts), parse.GetValue(seed), !parse.GetValue(noSteer), parse.GetValue(pilot) == "human");
+            var inSession = parse.GetValue(session) is { } count;
+            if (inSession && !parse.GetValue(worker))
+            {
+                // N consecutive levels from the first asked for.
+                list = Enumerable.Range(list[0], Math.Max(1, parse.GetValue(session)!.Value)).ToList();
+            }
+
+            var settings = new CheckSettings(list, parse.GetValue(content), parse.GetValue(attempts), parse.GetValue(seed), !parse.GetValue(noSteer), PilotNames.Parse(parse.GetValue(pilot)), inSession);
             using var temp = parse.GetValue(fixture) ? new ScratchFolder() : null;
             if (temp != null)
             {
@@ -57,9 +67,28 @@ public static class CheckerApp
                 return Worker(settings, Console.Out, parse.GetValue(trace) ? Console.Error : null);
             }
 
-            if (parse.GetValue(seeds) > 1 || parse.GetValue(table))
+            var seedCount = Math.Max(1, parse.GetValue(seeds));
+            if (parse.GetValue(curve))
             {
-                return CheckerTable.Run(settings, parse.GetValue(jobs), Math.Max(1, parse.GetValue(seeds)), parse.GetValue(need), Console.Out, Console.Error);
+                var curveSeeds = parse.GetResult(seeds) == null ? CurveTable.DefaultSeeds : seedCount;
+                return CurveTable.Run(settings with { Attempts = 1 }, parse.GetValue(jobs), curveSeeds, parse.GetValue(jsonl), Console.Out, Console.Error);
+            }
+
+            if (parse.GetValue(jsonl))
+            {
+                var all = CheckSeeds(settings, parse.GetValue(jobs), seedCount, Console.Error);
+                foreach (var result in all)
+                {
+                    Console.WriteLine(JsonSerializer.Serialize(Line(result, settings), CheckerJson.Default.RunLine));
+                }
+
+                Console.Error.WriteLine($"{all.Count(r => r.won)} of {all.Count} runs won, {all.Count(r => r.Clean)} without dying; {all.Sum(r => r.stalls)} stalls.");
+                return all.Count == settings.Levels.Count * seedCount && all.All(r => r.won) ? 0 : 1;
+            }
+
+            if (seedCount > 1 || parse.GetValue(table))
+            {
+                return CheckerTable.Run(settings, parse.GetValue(jobs), seedCount, parse.GetValue(need), Console.Out, Console.Error);
             }
 
             var results = Check(settings, parse.GetValue(jobs), Console.Error);
@@ -140,6 +169,31 @@ public static class CheckerApp
         return all;
     }
 
+    /// <summary>
+    /// Plays the levels once for each of <paramref name="seeds"/> seeds from the settings' seed on, every seed a
+    /// check of its own on one set of workers (in session mode, one session of all the levels a seed). Every run,
+    /// by seed and then level.
+    /// </summary>
+    public static List<LevelResult> CheckSeeds(CheckSettings settings, int jobs, int seeds, TextWriter log) =>
+        CheckMany(Enumerable.Range(0, seeds).Select(i => settings with { Seed = settings.Seed + i }).ToList(), jobs, log).SelectMany(r => r).ToList();
+
+    /// <summary>Several checks on one set of workers, each run marked with its check's seed.</summary>
+    public static List<LevelResult>[] CheckMany(IReadOnlyList<CheckSettings> checks, int jobs, TextWriter log)
+    {
+        var all = Check(checks, jobs, log);
+        for (var i = 0; i < all.Length; i++)
+        {
+            var seed = checks[i].Seed;
+            all[i] = all[i].Select(r => r with { seed = seed }).ToList();
+        }
+
+        return all;
+    }
+
+    /// <summary>A run as <c>--jsonl</c> prints it, with the budget of the row it built.</summary>
+    public static RunLine Line(LevelResult result, CheckSettings settings) =>
+        new(result.level, result.row, result.seed, PilotNames.Of(settings.Pilot), result.won, result.died, result.revived, result.followers, result.row > 0 ? LevelBudget.OfRow(result.row, settings.Content) : null, result.stalls);
+
     private static bool Better(LevelResult a, LevelResult b) => a.won != b.won ? a.won : a.followers + a.aimScore > b.followers + b.aimScore;
 
     /// <summary>
@@ -149,6 +203,11 @@ public static class CheckerApp
     /// </summary>
     public static int Worker(CheckSettings settings, TextWriter output, TextWriter? trace = null)
     {
+        if (settings.Session)
+        {
+            return Session(settings, output, trace);
+        }
+
         var code = 0;
         foreach (var level in settings.Levels)
         {
@@ -163,19 +222,19 @@ public static class CheckerApp
     {
         using var data = new ScratchFolder();
         var tries = new Dictionary<int, int>();
-        var options = new AutoplayOptions { Levels = settings.Levels, Seed = settings.Seed, Steering = settings.Steering, Human = settings.Human, ContentRoot = settings.Content, Folders = AppFolders.Under(data.Path), Trace = trace };
+        var options = new AutoplayOptions { Levels = settings.Levels, Seed = settings.Seed, Steering = settings.Steering, Pilot = settings.Pilot, ContentRoot = settings.Content, Folders = AppFolders.Under(data.Path), Trace = trace };
         Autopilot? pilot = null;
         pilot = AutoplayRun.Pilot(options, record =>
         {
             var attempt = tries[record.level] = tries.GetValueOrDefault(record.level) + 1;
-            if (!record.won && attempt < settings.Attempts)
+            if (!record.won && attempt < settings.Attempts && !settings.Session)
             {
                 pilot!.LevelPlan!.Enqueue(record.level);
                 pilot.RunsWanted++;
                 return;
             }
 
-            var result = new LevelResult(record.level, record.won, record.followers, record.aimScore, attempt, record.revived, record.gameSeconds, record.wallSeconds);
+            var result = new LevelResult(record.level, record.won, record.followers, record.aimScore, attempt, record.revived, record.gameSeconds, record.wallSeconds, record.row, record.died, record.stalls, settings.Seed);
             output.WriteLine(JsonSerializer.Serialize(result, CheckerJson.Default.LevelResult));
             output.Flush();
         });

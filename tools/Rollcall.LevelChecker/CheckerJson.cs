@@ -4,6 +4,7 @@ namespace Rollcall.LevelChecker;
 
 [JsonSerializable(typeof(LevelResult))]
 [JsonSerializable(typeof(CheckSettings))]
+[JsonSerializable(typeof(RunLine))]
 internal sealed partial class CheckerJson : JsonSerializerContext
 {
 }

@@ -1,11 +1,14 @@
 using System.Globalization;
+using Rollcall.Game.Autopilot;
+using Rollcall.Game.Gameplay;
 
 namespace Rollcall.LevelChecker;
 
 /// <summary>
 /// Plays every level with a run of seeds and prints one Markdown row per level: wins out of seeds, the
-/// first-try wins, the lowest and highest final count, the level's budget (every follower and ramp once) and
-/// the most it asks (its hardest wall or figure over the followers the ball can hold there, <see cref="LevelDemand"/>).
+/// first-try wins, the wins without a death, the lowest and highest final count, the budget of the row built
+/// (every follower and ramp once), the most it asks (its hardest wall or figure over the followers the ball can
+/// hold there, <see cref="LevelDemand"/>) and the stalls.
 /// </summary>
 public static class CheckerTable
 {
@@ -13,41 +16,42 @@ public static class CheckerTable
     {
         var wanted = need ?? (int)Math.Ceiling(seeds * 0.7);
         var rows = new SortedDictionary<int, List<LevelResult>>();
-        var checks = Enumerable.Range(0, seeds).Select(i => settings with { Seed = settings.Seed + i }).ToList();
-        foreach (var seedResults in CheckerApp.Check(checks, jobs, log))
+        foreach (var result in CheckerApp.CheckSeeds(settings, jobs, seeds, log))
         {
-            foreach (var result in seedResults)
+            // A session past the table plays rows drawn at random: those are grouped by the row built.
+            var key = settings.Session && result.level > LevelTable.Entries.Count ? result.row : result.level;
+            if (!rows.TryGetValue(key, out var list))
             {
-                if (!rows.TryGetValue(result.level, out var list))
-                {
-                    rows[result.level] = list = new List<LevelResult>();
-                }
-
-                list.Add(result);
+                rows[key] = list = new List<LevelResult>();
             }
+
+            list.Add(result);
         }
 
-        var pilot = settings.Human ? "human" : "default";
-        output.WriteLine($"Pilot {pilot}, seeds {settings.Seed} to {settings.Seed + seeds - 1}, {settings.Attempts} attempt(s) a seed; a level passes with {wanted} wins of {seeds} and no count above its budget.");
+        var pilot = PilotNames.Of(settings.Pilot);
+        output.WriteLine($"Pilot {pilot}, seeds {settings.Seed} to {settings.Seed + seeds - 1}, {settings.Attempts} attempt(s) a seed{(settings.Session ? $", one session of levels {settings.Levels[0]} to {settings.Levels[^1]} a seed (rows past the table grouped by the row built)" : string.Empty)}; a level passes with {wanted} wins of {seeds} and no count above its budget.");
         output.WriteLine();
-        output.WriteLine("| level | wins | first-try wins | lowest count | highest count | budget | hardest ask | passes |");
-        output.WriteLine("|---:|---:|---:|---:|---:|---:|---:|:---|");
+        output.WriteLine("| level | wins | first-try wins | clean wins | lowest count | highest count | budget | hardest ask | stalls | passes |");
+        output.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|:---|");
         var failed = 0;
         foreach (var (level, results) in rows)
         {
             var wins = results.Count(r => r.won);
             var firstTry = results.Count(r => r.won && r.attempts == 1);
-            var budget = LevelBudget.Most(level, settings.Content);
+            var budget = results.Select(r => r.row).Where(r => r > 0).Distinct().Select(r => LevelBudget.OfRow(r, settings.Content)).DefaultIfEmpty(LevelBudget.Most(level, settings.Content) ?? int.MaxValue).Min();
             var highest = results.Max(r => r.followers);
             var ask = LevelDemand.Hardest(level, settings.Content);
-            var passes = wins >= wanted && (budget is not { } most || highest <= most);
+            var stalls = results.Sum(r => r.stalls);
+            var enough = settings.Session ? wins >= Math.Ceiling(results.Count * 0.7) : wins >= wanted;
+            var passes = enough && highest <= budget && stalls == 0;
             failed += passes ? 0 : 1;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {level} | {wins}/{results.Count} | {firstTry} | {results.Min(r => r.followers)} | {highest} | {(budget is { } b ? b.ToString(CultureInfo.InvariantCulture) : "-")} | {(ask is { } a ? $"{a * 100:0}%" : "-")} | {(passes ? "yes" : "NO")} |"));
+                $"| {level} | {wins}/{results.Count} | {firstTry} | {results.Count(r => r.Clean)} | {results.Min(r => r.followers)} | {highest} | {(budget == int.MaxValue ? "-" : budget.ToString(CultureInfo.InvariantCulture))} | {(ask is { } a ? $"{a * 100:0}%" : "-")} | {stalls} | {(passes ? "yes" : "NO")} |"));
         }
 
         output.WriteLine();
         output.WriteLine($"{rows.Count - failed} of {rows.Count} levels pass.");
-        return failed == 0 && rows.Count == settings.Levels.Count ? 0 : 1;
+        output.WriteLine($"Stalls: {rows.Values.Sum(r => r.Sum(x => x.stalls))} over {rows.Values.Sum(r => r.Count)} runs.");
+        return failed == 0 && (settings.Session || rows.Count == settings.Levels.Count) ? 0 : 1;
     }
 }

@@ -18,6 +18,14 @@ public static class LevelBudget
             return null;
         }
 
+        return OfRow(level, contentRoot);
+    }
+
+    /// <summary>The budget of the table's entry for level <paramref name="row"/> (1 to 41), whichever level built it.</summary>
+    public static int OfRow(int row, string? contentRoot)
+    {
+        var level = Math.Clamp(row, 1, LevelTable.Entries.Count);
+
         var stages = Path.Combine(contentRoot ?? HostServices.FindContentRoot(), "Resources", "Prefabs", "Stage");
         var followers = 0;
         var ramps = 0;

@@ -23,6 +23,13 @@ public static class WorkerPool
         var work = new ConcurrentQueue<(int Check, CheckSettings Settings)>();
         for (var i = 0; i < checks.Count; i++)
         {
+            if (checks[i].Session)
+            {
+                // A session is one player's run of levels in one profile: it cannot be split.
+                work.Enqueue((i, checks[i]));
+                continue;
+            }
+
             foreach (var level in checks[i].Levels)
             {
                 work.Enqueue((i, checks[i] with { Levels = [level] }));

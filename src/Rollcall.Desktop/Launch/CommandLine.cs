@@ -18,11 +18,11 @@ public static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound device, as fast as possible." };
         var autoplay = new Option<string?>("--autoplay")
         {
-            Description = "Let the autopilot play (demo mode); --autoplay human plays as a person would.",
+            Description = "Let the autopilot play (demo mode); --autoplay human plays as a person would, --autoplay novice as a first-time player.",
             Arity = ArgumentArity.ZeroOrOne,
-            HelpName = "human",
+            HelpName = "human|novice",
         };
-        autoplay.AcceptOnlyFromAmong("human");
+        autoplay.AcceptOnlyFromAmong("human", "novice");
         var level = new Option<int?>("--level") { Description = "Start at level N (1 or more).", HelpName = "N", CustomParser = r => WholeNumber(r) };
         level.Validators.Add(r => Within(r, 1, MaxLevel, $"--level must be from 1 to {MaxLevel}."));
         var runs = new Option<int>("--runs") { Description = "Runs the autopilot plays headless (1 or more).", HelpName = "K", DefaultValueFactory = _ => 1, CustomParser = r => WholeNumber(r) ?? 1 };
@@ -92,7 +92,7 @@ public static class CommandLine
             {
                 Headless = parse.GetValue(headless),
                 Autoplay = parse.GetResult(autoplay) != null,
-                AutoplayHuman = parse.GetValue(autoplay) == "human",
+                AutoplayPilot = Rollcall.Game.Autopilot.PilotNames.Parse(parse.GetValue(autoplay)),
                 Level = parse.GetValue(level),
                 Runs = parse.GetValue(runs),
                 Language = parse.GetValue(lang),

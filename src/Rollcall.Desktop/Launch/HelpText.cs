@@ -76,7 +76,7 @@ internal static class HelpText
             var output = parseResult.InvocationConfiguration.Output;
 
             // The parser's own page, taken as text: its layout stays, and an option whose value may be left
-            // out reads so ("--autoplay [human]", the same width as "<human>").
+            // out reads so ("--autoplay [human|novice]", the same width as "<human|novice>").
             var page = new StringWriter();
             help.Action = standard;
             try

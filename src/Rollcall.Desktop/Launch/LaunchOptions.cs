@@ -8,8 +8,8 @@ public sealed record LaunchOptions
     /// <summary>Let the autopilot play (demo mode).</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>The autopilot plays as a person would: sight, reaction time, finger speed, a little waver.</summary>
-    public bool AutoplayHuman { get; init; }
+    /// <summary>Who the autopilot plays as: frame-perfect, a practised person or a first-time player.</summary>
+    public Rollcall.Game.Autopilot.PilotKind AutoplayPilot { get; init; }
 
     /// <summary>Level to start at, 1 or more, or none for the saved one.</summary>
     public int? Level { get; init; }

@@ -50,18 +50,21 @@ public sealed partial class Autopilot
             return;
         }
 
-        _map.Read(view.m_StageRoot, view.m_MaxDistance + 200f, z + HumanHand.Sight);
+        _map.Read(view.m_StageRoot, view.m_MaxDistance + 200f, z + Hand.Traits.Sight);
         _sightRead = z;
     }
 
-    private void LetGo()
+    /// <summary>Lifts the steering finger; true when it was down, so a tap has to wait for the next frame.</summary>
+    private bool LetGo()
     {
+        _dragging = false;
         if (Finger.Held && _tapFrames == 0)
         {
             Finger.Up();
+            return true;
         }
 
-        _dragging = false;
+        return false;
     }
 
     private void Steer(GameView view)
@@ -74,6 +77,17 @@ public sealed partial class Autopilot
         }
 
         ReadWhatIsInSight(view);
+        if (Hand != null && ((player.m_IsAim && !Hand.Traits.SteersFlight) || Hand.Pausing(Time.time, Time.deltaTime, body.velocity.X)))
+        {
+            // Hands off: the ball keeps the sideways speed the last drag gave it.
+            if (LetGo())
+            {
+                Hand.Lifted();
+            }
+
+            return;
+        }
+
         var position = player.transform.position;
         var wanted = player.m_IsAim ? AimSpeed(player, position, body) : RunSpeed(view, player, position, body);
         if (Hand != null)
@@ -99,7 +113,7 @@ public sealed partial class Autopilot
         var forward = MathF.Max(1f, player.VelocityZ);
         var here = _planner.PathX(position.Z + 0.5f);
         var ahead = _planner.PathX(position.Z + 0.5f + LookAhead);
-        return ((ahead - here) * forward / LookAhead) + ((here - position.X) * (Hand == null ? CatchUp : HumanHand.CatchUp));
+        return ((ahead - here) * forward / LookAhead) + ((here - position.X) * (Hand == null ? CatchUp : Hand.Traits.CatchUp));
     }
 
     /// <summary>How far sideways the followers clinging to the ball reach: they strip off on what they touch.</summary>

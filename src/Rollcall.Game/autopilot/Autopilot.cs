@@ -31,6 +31,9 @@ public sealed partial class Autopilot
     private int _tracedCount;
     private float _progressZ;
     private long _progressFrame;
+    private bool _died;
+    private int _row = -1;
+    private readonly StallWatch _stalls = new();
 
     /// <summary>When false the pilot never drags: the ball runs straight, as if nobody steered.</summary>
     public bool Steering { get; set; } = true;
@@ -84,8 +87,13 @@ public sealed partial class Autopilot
         if (_inRun && !_mapRead && view.m_StageInd > 0)
         {
             // Straight after the build, in the frame whose new objects start anyway.
-            _map.Read(view.m_StageRoot, view.m_MaxDistance + 200f, Hand == null ? float.PositiveInfinity : view.m_Player.transform.position.Z + HumanHand.Sight);
+            _map.Read(view.m_StageRoot, view.m_MaxDistance + 200f, Hand == null ? float.PositiveInfinity : view.m_Player.transform.position.Z + Hand.Traits.Sight);
             _mapRead = true;
+        }
+
+        if (_inRun)
+        {
+            Watch(view);
         }
 
         if (TapInProgress())
@@ -103,10 +111,13 @@ public sealed partial class Autopilot
             if (Stalled(view))
             {
                 // A ball held up for good (a figure too strong in its way): give the run up as a player would, by pause and home.
-                LetGo();
                 NoteOutcome(false, view);
                 _givingUp = true;
-                Tap(FindButton(view.transform, "Pause"));
+                if (!LetGo())
+                {
+                    Tap(FindButton(view.transform, "Pause"));
+                }
+
                 return;
             }
 
@@ -118,8 +129,8 @@ public sealed partial class Autopilot
             return;
         }
 
-        LetGo();
-        if (LeaveScreens(view))
+        // A finger that slides from the touch area onto a button is no press: lift it, and tap next frame.
+        if (LetGo() || LeaveScreens(view))
         {
             return;
         }
@@ -164,6 +175,9 @@ public sealed partial class Autopilot
             _tracedCount = 0;
             _tracedDead = false;
             _revived = false;
+            _died = false;
+            _row = -1;
+            _stalls.Reset();
             _progressZ = float.NegativeInfinity;
             _progressFrame = _frame;
             _runLevel = GameManager.Instance.m_UserInfo.m_missInd;
@@ -171,6 +185,26 @@ public sealed partial class Autopilot
             _runStartTime = Time.time;
             _wall.Restart();
             BeginRun();
+        }
+    }
+
+    /// <summary>What the run's record keeps of each frame: a death, the row built, the ball held up while live.</summary>
+    private void Watch(GameView view)
+    {
+        var player = view.m_Player;
+        _died |= player.m_IsDead;
+        if (_row < 0 && view.m_StageInd > 0)
+        {
+            _row = view.BuiltRow + 1;
+        }
+
+        var live = view.m_IsPlay && !player.m_IsDead && !player.m_IsAim && Time.timeScale > 0f && !_main!.m_PauseView.gameObject.activeSelf;
+        var before = _stalls.Count;
+        _stalls.Look(live, Time.time, player.transform.position.Z, player.VelocityZ);
+        if (Trace != null && _stalls.Count > before)
+        {
+            var p = player.transform.position;
+            Trace.WriteLine($"frame {_frame}: stalled at ({p.X:F2}, {p.Y:F2}, {p.Z:F2}), radius {player.GetComponent<SphereCollider>()?.radius ?? 0f:F3}");
         }
     }
 
@@ -230,6 +264,9 @@ public sealed partial class Autopilot
             _aimScore,
             GameManager.Instance.m_UserInfo.m_coins,
             _revived,
+            _died,
+            _row,
+            _stalls.Count,
             Math.Round(Time.time - _runStartTime, 3),
             _frame - _runStartFrame,
             Math.Round(_wall.Elapsed.TotalSeconds, 4));

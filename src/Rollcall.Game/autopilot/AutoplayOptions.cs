@@ -20,8 +20,8 @@ public sealed record AutoplayOptions
     /// <summary>Whether the pilot steers; without steering the ball runs straight (a baseline for checks).</summary>
     public bool Steering { get; init; } = true;
 
-    /// <summary>Whether the pilot plays as a person would: sight, reaction time, finger speed, a little waver (<see cref="HumanHand"/>).</summary>
-    public bool Human { get; init; }
+    /// <summary>Who plays: frame-perfect, a practised person or a newcomer (<see cref="HandTraits"/>).</summary>
+    public PilotKind Pilot { get; init; }
 
     /// <summary>A run still going after this many frames is reported as stuck.</summary>
     public int MaxFramesPerRun { get; init; } = 30000;

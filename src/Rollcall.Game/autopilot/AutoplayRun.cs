@@ -62,10 +62,11 @@ public static class AutoplayRun
         }
 
         var pilot = new Autopilot { StartLevel = options.Level, RunsWanted = options.Runs, Steering = options.Steering, Trace = options.Trace };
-        if (options.Human)
+        if (options.Pilot != PilotKind.Default)
         {
-            pilot.Hand = new HumanHand(options.Seed ?? 1);
+            pilot.Hand = new HumanHand(options.Seed ?? 1, options.Pilot == PilotKind.Novice ? HandTraits.Novice : HandTraits.Human);
         }
+
         if (options.Levels is { Count: > 0 } levels)
         {
             pilot.LevelPlan = new Queue<int>(levels);

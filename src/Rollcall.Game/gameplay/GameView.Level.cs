@@ -21,6 +21,8 @@ public sealed partial class GameView
             return;
         }
 
+        BuiltRow = row;
+
         foreach (var stage in stages)
         {
             var i = m_StageInd;

@@ -36,6 +36,9 @@ public sealed partial class GameView : MonoBehaviour
     public string[] m_LevelData = LevelTable.Entries.ToArray();
     public Vector3 m_TouchSPos;
 
+    /// <summary>The level table's row the last build used (past the table's end it is drawn at random); −1 before any.</summary>
+    public int BuiltRow { get; private set; } = -1;
+
     // A trial skin is worn for the next run whatever rebuilds the ball before it starts (a sign-in, a
     // purchase, another skin put on); the first rebuild after that run has started takes it off.
     private int _trialSkin = -1;

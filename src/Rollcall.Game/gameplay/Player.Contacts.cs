@@ -55,6 +55,61 @@ public sealed partial class Player
             View.GameResult(true);
         }).SetTarget(this);
 
+    /// <summary>The sideways speed a solid pillar, or a figure too strong to knock over, shoves the ball aside with while it leans on it.</summary>
+    public const float ShoveSpeed = 6f;
+
+    // From the centre line to a side wall.
+    private const float TrackHalfWidth = 4.5f;
+
+    // What the ball last ran into and may still be leaning on: a pillar, or a figure too strong to knock over.
+    private Transform? _blocker;
+    private Monster? _blockingFigure;
+
+    /// <summary>
+    /// The speeds to drive the ball at this step: the steering's own and the run's forward speed, unless the ball
+    /// leans on a pillar or a figure too strong to knock over and is not already moving off it; then that shoves it
+    /// aside, towards the side it is on (the track's middle when dead centre), and the ball stops pressing forward
+    /// into it until it is clear, so a ball that is not steered rolls past instead of standing there for good.
+    /// </summary>
+    private (float X, float Z) DriveSpeeds()
+    {
+        if (_blocker == null)
+        {
+            return (VelocityX, VelocityZ);
+        }
+
+        var at = _blocker.position;
+        var here = transform.position;
+        var reach = _sphere.radius + 3f;
+        var figureGaveWay = _blockingFigure != null && (_blockingFigure.IsDestroyed || _blockingFigure.m_IsBeat || _blockingFigure.GetComponent<Rigidbody>() is not { isKinematic: true });
+        if (figureGaveWay || _blocker.IsDestroyed || MathF.Abs(here.X - at.X) > reach || at.Z - here.Z > reach || here.Z > at.Z)
+        {
+            _blocker = null;
+            _blockingFigure = null;
+            return (VelocityX, VelocityZ);
+        }
+
+        // Towards the side the ball is on, unless the track's edge leaves it no room to pass there.
+        var off = here.X - at.X;
+        var side = MathF.Abs(off) > 0.05f ? MathF.Sign(off) : (at.X > 0f ? -1f : 1f);
+        if (TrackHalfWidth - (side * at.X) < (2f * _sphere.radius) + 1.2f)
+        {
+            side = -side;
+        }
+
+        return (VelocityX * side >= ShoveSpeed ? VelocityX : side * ShoveSpeed, Math.Clamp(_body.velocity.Z, 0f, VelocityZ));
+    }
+
+    /// <summary>The ball has come away from what held it: it drives on as steered.</summary>
+    protected override void OnCollisionExit(Collision collision)
+    {
+        if (_blocker != null && collision.gameObject.transform == _blocker)
+        {
+            _blocker = null;
+            _blockingFigure = null;
+        }
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.gameObject;
@@ -65,6 +120,7 @@ public sealed partial class Player
             {
                 if (other.GetComponent<Rigidbody>() is { isKinematic: true })
                 {
+                    View.NoteDeath(broken);
                     View.GameOver(0);
                     m_Broken = broken.gameObject;
                 }
@@ -78,6 +134,12 @@ public sealed partial class Player
             }
         }
 
+        if (other.CompareTag("Cylinder") && other.GetComponent<Collider>() is { isTrigger: false })
+        {
+            _blocker = other.transform;
+            _blockingFigure = null;
+        }
+
         if (other.CompareTag("Monster"))
         {
             var monster = other.GetComponent<Monster>();
@@ -86,6 +148,8 @@ public sealed partial class Player
                 var body = other.GetComponent<Rigidbody>();
                 if (body is { isKinematic: true })
                 {
+                    _blocker = monster.transform;
+                    _blockingFigure = monster;
                     AndroidControl.Instance.PlayShock(20);
                     View.Voices.Vary(AudioManager.PlayEffectAudio("Sound/Pillar", false, false));
                 }

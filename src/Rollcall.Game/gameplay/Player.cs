@@ -58,6 +58,8 @@ public sealed partial class Player : MonoBehaviour
         PlayerIsMove = false;
         m_IsAim = false;
         m_IsDead = false;
+        _blocker = null;
+        _blockingFigure = null;
         m_Trail.SetActive(false);
         m_AimTrail.SetActive(false);
         _sphere.radius = 0.6f;
@@ -185,13 +187,16 @@ public sealed partial class Player : MonoBehaviour
     {
         if (PlayerIsMove && View.m_IsPlay)
         {
-            _body.velocity = new Vector3(VelocityX, _body.velocity.Y, VelocityZ);
+            var (x, z) = DriveSpeeds();
+            _body.velocity = new Vector3(x, _body.velocity.Y, z);
+
             MovetTransform.transform.position = transform.position;
             m_Trail.transform.position = transform.position + new Vector3(0f, -0.5f, 1f);
         }
 
-        if (!m_IsDead && !m_IsAim && transform.position.Y < -4.5f)
+        if (!m_IsDead && !m_IsAim && transform.position.Y < RunRules.FallOutLine(_sphere.radius))
         {
+            View.NoteDeath(null);
             View.GameOver(0);
         }
     }

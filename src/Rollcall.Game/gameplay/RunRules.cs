@@ -32,4 +32,20 @@ public static class RunRules
 
     /// <summary>The fastest the ball may go sideways in the aim flight.</summary>
     public const float AimSideSpeedLimit = 20f;
+
+    /// <summary>The ball's radius at the start of a run, before any follower has widened it.</summary>
+    public const float StartRadius = 0.6f;
+
+    /// <summary>The top of every floor, world y.</summary>
+    public const float FloorTop = -4.6f;
+
+    /// <summary>Below this y the starting ball has fallen out of the level.</summary>
+    public const float FallOutY = -4.5f;
+
+    /// <summary>
+    /// Where a ball of <paramref name="radius"/> has fallen out: the line moves up as the ball grows, so a
+    /// big ball is out once it has sunk as far below the floor as the starting ball must, not only when its
+    /// centre reaches the starting ball's line (a big ball wedged against a floor's edge never would).
+    /// </summary>
+    public static float FallOutLine(float radius) => FallOutY + MathF.Max(0f, radius - StartRadius);
 }

@@ -22,6 +22,8 @@ public static class LanguageTables
         ["game_over"] = "Game Over",
         ["trial"] = "Trial",
         ["thanks"] = "No,Thanks",
+        ["loss_wall"] = "The wall needed {0} — you had {1}",
+        ["loss_fall"] = "You fell off the track",
     };
 
     public static Dictionary<string, string> CreateChinese() => new(StringComparer.Ordinal)
@@ -43,5 +45,7 @@ public static class LanguageTables
         ["game_over"] = "游戏结束",
         ["trial"] = "试用",
         ["thanks"] = "不了,谢谢",
+        ["loss_wall"] = "这面墙需要{0}，你只有{1}",
+        ["loss_fall"] = "你掉出了跑道",
     };
 }

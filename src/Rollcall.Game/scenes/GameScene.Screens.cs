@@ -42,7 +42,16 @@ public static partial class GameScene
         SceneKit.Title("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -110f), new Vector2(520f, 150f), "Revive/title");
         view.m_ReviveBtn = SceneKit.KitButton("Revive", card, Middle, new Vector2(0f, -10f), new Vector2(440f, 124f), KitTone.Green, view.ClickRevive, words: "Words/revive", icon: "video").gameObject;
         SceneKit.KitButton("Close", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 100f), new Vector2(340f, 96f), KitTone.Grey, view.ClickClose, words: "Words/thanks");
+        view.LossText = LossLine(card, -190f);
         return view;
+    }
+
+    /// <summary>The line under a title that says what ended the run.</summary>
+    private static Text LossLine(Transform card, float y)
+    {
+        var line = SceneKit.Text("Loss", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, y), new Vector2(560f, 56f), string.Empty, 34, SceneKit.Ink);
+        SceneKit.FitText(line, 34);
+        return line;
     }
 
     private static FailView BuildFail(Transform canvas)
@@ -54,6 +63,7 @@ public static partial class GameScene
         var button = SceneKit.Button("Continue", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 120f), new Vector2(400f, 124f), Color.white, view.ClickContinue);
         view.m_Continue = button.GetComponent<Image>()!;
         view.m_Continue.preserveAspect = true;
+        view.LossText = LossLine(card, -200f);
         return view;
     }
 

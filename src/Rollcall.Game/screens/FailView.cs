@@ -11,6 +11,9 @@ public sealed class FailView : MonoBehaviour
     public Image m_Title = null!;
     public Image m_Continue = null!;
 
+    /// <summary>One line on what ended the run: the wall that was too strong, or the fall.</summary>
+    public Text LossText = null!;
+
     // Continue may wait on the trial query; a second tap must not leave twice.
     private bool _leaving;
 
@@ -29,6 +32,7 @@ public sealed class FailView : MonoBehaviour
         AdControl.Instance.ShowIntAd("level_fail", null, null);
         _leaving = false;
         gameObject.SetActive(true);
+        LossText.text = MainView.m_this!.m_GameView.LossLine();
         var cn = GameManager.Instance.m_Language == "cn";
         m_Title.sprite = ResourcesLoad.Load<Sprite>(cn ? "Texture/Ui/cn/Fail/failure" : "Texture/Ui/en/Fail/failure");
         m_Continue.sprite = ResourcesLoad.Load<Sprite>(cn ? "Texture/Ui/cn/Fail/continue" : "Texture/Ui/en/Fail/continue");

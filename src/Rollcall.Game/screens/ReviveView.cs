@@ -7,6 +7,9 @@ public sealed class ReviveView : MonoBehaviour
 {
     public GameObject m_ReviveBtn = null!;
 
+    /// <summary>One line on what ended the run: the wall that was too strong, or the fall.</summary>
+    public Text LossText = null!;
+
     // The answers to the host's advert queries, made once rather than at every death.
     private AndroidControl.Callback? _videoReady;
     private AndroidControl.Callback? _videoMissing;
@@ -30,6 +33,7 @@ public sealed class ReviveView : MonoBehaviour
         }
 
         gameObject.SetActive(true);
+        LossText.text = MainView.m_this!.m_GameView.LossLine();
         _videoReady ??= () => m_ReviveBtn.SetActive(true);
         _videoMissing ??= () => m_ReviveBtn.SetActive(false);
         AdControl.Instance.IsCacheAd(_videoReady, _videoMissing);

@@ -1,4 +1,5 @@
 using Rollcall.Desktop.Launch;
+using Rollcall.Game.Autopilot;
 
 namespace Rollcall.Desktop.Tests.Launch;
 
@@ -33,15 +34,16 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--autoplay" }, true, false)]
-    [InlineData(new[] { "--autoplay", "human" }, true, true)]
-    [InlineData(new[] { "--autoplay", "--level", "3" }, true, false)]
-    [InlineData(new[] { "--level", "3" }, false, false)]
-    public void Autoplay_takes_an_optional_pilot(string[] args, bool autoplay, bool human)
+    [InlineData(new[] { "--autoplay" }, true, PilotKind.Default)]
+    [InlineData(new[] { "--autoplay", "human" }, true, PilotKind.Human)]
+    [InlineData(new[] { "--autoplay", "novice" }, true, PilotKind.Novice)]
+    [InlineData(new[] { "--autoplay", "--level", "3" }, true, PilotKind.Default)]
+    [InlineData(new[] { "--level", "3" }, false, PilotKind.Default)]
+    public void Autoplay_takes_an_optional_pilot(string[] args, bool autoplay, PilotKind pilot)
     {
         var (code, options, errors) = Parse(args);
         Assert.Equal(0, code);
-        Assert.Equal((autoplay, human), (options!.Autoplay, options.AutoplayHuman));
+        Assert.Equal((autoplay, pilot), (options!.Autoplay, options.AutoplayPilot));
         Assert.Equal(string.Empty, errors);
     }
 

@@ -49,7 +49,7 @@ public sealed class HelpAndVersionTests
         Assert.Equal(0, code);
         foreach (var expected in new[]
         {
-            "--autoplay [human]", "ROLLCALL_DATA_DIR", "ROLLCALL_CONTENT_DIR",
+            "--autoplay [human|novice]", "ROLLCALL_DATA_DIR", "ROLLCALL_CONTENT_DIR",
             Path.Combine(folder.Path, "prefs.json"), Path.Combine(folder.Path, "config"), Path.Combine(folder.Path, "logs", "rollcall.log"), Path.Combine(folder.Path, "cache"),
             "Controls: drag", "F11", "Exit codes:", "  2  the game could not start",
         })
@@ -57,6 +57,6 @@ public sealed class HelpAndVersionTests
             Assert.Contains(expected, output, StringComparison.Ordinal);
         }
 
-        Assert.DoesNotContain("--autoplay <human>", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("--autoplay <human|novice>", output, StringComparison.Ordinal);
     }
 }

@@ -47,7 +47,7 @@ public sealed class AutoplayRunTests : IClassFixture<StandInContent>, IDisposabl
         Assert.Equal(2, lines.Length);
         var first = JsonDocument.Parse(lines[0]).RootElement;
         var second = JsonDocument.Parse(lines[1]).RootElement;
-        string[] members = ["level", "won", "followers", "aimScore", "coins", "revived", "gameSeconds", "frames", "wallSeconds"];
+        string[] members = ["level", "won", "followers", "aimScore", "coins", "revived", "died", "row", "stalls", "gameSeconds", "frames", "wallSeconds"];
         Assert.Equal(members, first.EnumerateObject().Select(m => m.Name).ToArray());
         Assert.Equal(4, first.GetProperty("level").GetInt32());
         Assert.True(first.GetProperty("won").GetBoolean());

@@ -49,7 +49,7 @@ public sealed class FinalStateReplayTests
         MainView.m_this = null;
         using var folder = new TempFolder();
         var state = string.Empty;
-        var options = new AutoplayOptions { Levels = [level], Seed = seed, Human = human, Folders = AppFolders.Under(folder.Path) };
+        var options = new AutoplayOptions { Levels = [level], Seed = seed, Pilot = human ? PilotKind.Human : PilotKind.Default, Folders = AppFolders.Under(folder.Path) };
         if (window != null)
         {
             options = options with { OpenHost = input => OpenWithWindow(options, input, window) };

@@ -1,5 +1,6 @@
-using Rollcall.LevelChecker;
+using Rollcall.Game.Autopilot;
 using Rollcall.Game.Gameplay;
+using Rollcall.LevelChecker;
 using Rollcall.Platform;
 
 namespace Rollcall.Game.Tests.Autopilot;
@@ -65,7 +66,7 @@ public sealed class LevelCheckerTests : IClassFixture<StandInContent>
         var levels = CheckerApp.ParseLevels("3,9,17,25,33,38");
         var log = new StringWriter();
 
-        var results = CheckerApp.Check(new CheckSettings(levels, HostServices.FindContentRoot(), Attempts: 1, Seed: 3, Steering: true, Human: true), Jobs, log);
+        var results = CheckerApp.Check(new CheckSettings(levels, HostServices.FindContentRoot(), Attempts: 1, Seed: 3, Steering: true, Pilot: PilotKind.Human), Jobs, log);
 
         Assert.Equal(string.Empty, log.ToString());
         Assert.Equal(levels, results.Select(r => r.level).ToList());
@@ -79,9 +80,9 @@ public sealed class LevelCheckerTests : IClassFixture<StandInContent>
     {
         // Two jobs deal level 20 to the worker that has just played level 7.
         var log = new StringWriter();
-        var alone = CheckerApp.Check(new CheckSettings([20], _content.Root, 1, 5, true, human), 1, log).Single();
+        var alone = CheckerApp.Check(new CheckSettings([20], _content.Root, 1, 5, true, human ? PilotKind.Human : PilotKind.Default), 1, log).Single();
 
-        var among = CheckerApp.Check(new CheckSettings(CheckerApp.ParseLevels("7,12,20,33"), _content.Root, 1, 5, true, human), 2, log).Single(r => r.level == 20);
+        var among = CheckerApp.Check(new CheckSettings(CheckerApp.ParseLevels("7,12,20,33"), _content.Root, 1, 5, true, human ? PilotKind.Human : PilotKind.Default), 2, log).Single(r => r.level == 20);
 
         Assert.Equal(string.Empty, log.ToString());
         Assert.Equal(alone with { wallSeconds = 0 }, among with { wallSeconds = 0 });

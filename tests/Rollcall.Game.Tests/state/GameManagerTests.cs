@@ -81,7 +81,9 @@ public sealed class GameManagerTests : IDisposable
     {
         using var test = new TestHost();
         var manager = GameManager.Instance;
-        Assert.Equal(17, manager.LangMap_en.Count);
+        // The seventeen texts of the screens and the end screens' two loss lines.
+        string[] keys = ["start", "get", "sign", "one", "two", "three", "four", "five", "six", "seven", "waive", "continue", "reen", "home", "game_over", "trial", "thanks", "loss_wall", "loss_fall"];
+        Assert.Equal(keys.Order(StringComparer.Ordinal), manager.LangMap_en.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(manager.LangMap_en.Keys, manager.LangMap_cn.Keys);
     }
 }
