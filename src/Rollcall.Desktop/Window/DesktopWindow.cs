@@ -75,9 +75,16 @@ internal sealed class DesktopWindow
             }
         });
 
-        // No multisampling on the window: the scene is drawn into the canvas texture, so it would only
-        // smooth the blit, and asking for it costs a quarter of a second at start under software GL.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Multisampling smooths the scene's edges on the path that draws it straight into the window (the
+        // usual one); a kept picture or a smaller scene goes through a texture and stays as it was. A driver
+        // without it simply opens the window without.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (_options.Antialiasing ?? Antialiasing.HardwareLikely())
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(540, 960, "Rollcall");
         if (!Raylib.IsWindowReady())
         {
