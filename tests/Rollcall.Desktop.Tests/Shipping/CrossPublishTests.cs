@@ -15,6 +15,13 @@ public sealed class CrossPublishTests(Published published) : IClassFixture<Publi
         {
             Assert.True(File.Exists(Path.Combine(folder, file)), $"win-x64: {file} is missing");
         }
+
+        // Precompiled, so the first level runs compiled code: the assemblies carry a native header.
+        foreach (var assembly in new[] { "Rollcall.dll", "Rollcall.Game.dll", "Rollcall.Platform.dll" })
+        {
+            using var reader = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(Path.Combine(folder, assembly)));
+            Assert.True(reader.PEHeaders.CorHeader!.ManagedNativeHeaderDirectory.Size > 0, $"{assembly} is not ReadyToRun");
+        }
     }
 
     [Fact]
