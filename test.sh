@@ -50,11 +50,27 @@ trap 'rm -rf "$results"' EXIT
 dotnet restore Rollcall.sln
 dotnet build Rollcall.sln -c Release --no-restore
 
+# The test projects run one after another. With ROLLCALL_TESTS_PARALLEL=1 they run side by side, each in
+# a process of its own (no static is shared between them, and every window test starts its own X server
+# on a display it picks itself), their output printed one project after another. Not the default: on a
+# machine whose cores were all busy, a whole-run allocation test saw one frame allocate while the window
+# tests ran beside it (two runs in three), and never when the projects ran one at a time.
 status=0
+pids=()
 for project in tests/*.Tests/*.csproj; do
   name="$(basename "$project" .csproj)"
-  dotnet test "$project" -c Release --no-build \
-    --logger "trx;LogFileName=$name.trx" --results-directory "$results" || status=1
+  run=(dotnet test "$project" -c Release --no-build --logger "trx;LogFileName=$name.trx" --results-directory "$results")
+  if [ "${ROLLCALL_TESTS_PARALLEL:-0}" != "1" ]; then
+    "${run[@]}" || status=1
+  else
+    "${run[@]}" > "$results/$name.out" 2>&1 &
+    pids+=("$!:$name")
+  fi
+done
+for entry in "${pids[@]}"; do
+  pid="${entry%%:*}"; name="${entry#*:}"
+  wait "$pid" || status=1
+  cat "$results/$name.out"
 done
 
 passed=0; failed=0; skipped=0

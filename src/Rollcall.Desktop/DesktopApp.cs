@@ -13,9 +13,6 @@ namespace Rollcall.Desktop;
 /// <summary>The command line and the choice between the window and the headless run.</summary>
 public static class DesktopApp
 {
-    /// <summary>The options of the running process, for the game setup to read.</summary>
-    public static LaunchOptions Options { get; private set; } = new();
-
     public static int Run(string[] args)
     {
         ConsoleAttach.ToParent();
@@ -42,7 +39,6 @@ public static class DesktopApp
 
     private static int Start(LaunchOptions options)
     {
-        Options = options;
         var content = HostServices.FindContentRoot();
         if (ContentCheck.Problem(content) is { } missing)
         {

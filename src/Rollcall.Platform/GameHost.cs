@@ -27,6 +27,7 @@ public sealed partial class GameHost : IDisposable
     private readonly BehaviourList _lateUpdates = new(b => b.LateUpdateSlot, (b, s) => b.LateUpdateSlot = s);
     private readonly List<object> _destroyQueue = new();
     private readonly List<(GameObject Target, float Remaining)> _delayedDestroys = new();
+    private readonly List<IHostOwned> _owned = new();
 
     private static readonly Action<MonoBehaviour> CallStart = RunStart;
     private static readonly Action<MonoBehaviour> CallFixedUpdate = static b => Guard(b, static x => x.FixedUpdate());
@@ -41,6 +42,7 @@ public sealed partial class GameHost : IDisposable
         Services = services ?? HostServices.Headless();
         _current?.Dispose();
         _current = this;
+        HostOwnership.Adopt(this);
         Time = new TimeState();
         Input = new InputState();
         Scenes = new SceneDirector(this);
@@ -202,7 +204,19 @@ public sealed partial class GameHost : IDisposable
         {
             _current = null;
         }
+
+        // What the game set process-wide while this host ran goes with it.
+        HostOwnership.Release(this, _owned);
     }
+
+    /// <summary>Takes <paramref name="owned"/> to put back when this host is disposed.</summary>
+    internal void Own(IHostOwned owned) => _owned.Add(owned);
+
+    /// <summary>
+    /// Puts back every static the game set while this host ran, as a new process would find them, and
+    /// keeps the host running (a test's "next start" on the same data folder).
+    /// </summary>
+    public void ReleaseStatics() => HostOwnership.Release(this, _owned);
 
     private void RunStarts()
     {

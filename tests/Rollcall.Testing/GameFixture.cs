@@ -26,7 +26,6 @@ public sealed class GameFixture : IDisposable
     public GameFixture(RecordingJavaBridge? bridge = null, Action<TestHost>? beforeLaunch = null, bool levelTable = false)
     {
         GameReset.All();
-        MainView.m_this = null;
 
         // The game's random source is process-wide; a fixed seed keeps a test's draws apart from the tests before it.
         Rollcall.Platform.Mathematics.Random.InitState(20261222);
@@ -134,27 +133,20 @@ public sealed class GameFixture : IDisposable
     {
         Test.Dispose();
         _content.Dispose();
-        MainView.m_this = null;
-        GameReset.All();
+        HostOwnership.ReleaseWaiting();
     }
 
-    // "Game" is prepared on a worker thread behind the loading scene; headless frames outrun it, so
-    // past the loader's 100 frames the wait yields to that thread instead of counting frames.
+    // The loading scene runs its warm-ups over its frames, then builds the home screen on this thread.
     private void WaitForHome()
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (var frame = 0; MainView.m_this == null; frame++)
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(30))
+            if (frame > 6000)
             {
-                throw new TimeoutException("The home screen did not start.");
+                throw new TimeoutException("The home screen did not start within 6000 frames.");
             }
 
             Test.Frame();
-            if (frame > 100)
-            {
-                Thread.Sleep(1);
-            }
         }
     }
 

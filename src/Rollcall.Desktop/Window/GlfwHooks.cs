@@ -15,14 +15,16 @@ namespace Rollcall.Desktop.Window;
 internal static unsafe class GlfwHooks
 {
     private const int Capacity = 64;
-    /// <summary>The symbols the hooks read from raylib's symbol table.</summary>
-    internal static readonly string[] Wanted = ["InitWindow", "glfwSetMouseButtonCallback", "glfwSetWindowIconifyCallback"];
     private static readonly MouseEvent[] Events = new MouseEvent[Capacity];
     private static int _head;
     private static int _count;
     private static int _minimised;
     private static IntPtr _raylibMouseButton;
     private static IntPtr _raylibIconify;
+
+    /// <summary>The functions the hooks need: raylib's exported InitWindow (to place the library in memory) and GLFW's own.</summary>
+    internal static readonly string[] Needed =
+        ["InitWindow", "glfwSetMouseButtonCallback", "glfwSetWindowIconifyCallback", "glfwGetCurrentContext", "glfwGetX11Window"];
 
     /// <summary>True once the hooks are in; otherwise raylib's polled state is all there is.</summary>
     public static bool Installed { get; private set; }
@@ -37,10 +39,7 @@ internal static unsafe class GlfwHooks
         if (!OperatingSystem.IsLinux() || LibraryPath() is not { } path
             || !NativeLibrary.TryLoad(path, out var library)
             || !NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow)
-            || NativeSymbols.Read(path, Wanted) is not { } symbols
-            || !symbols.TryGetOffset("InitWindow", out var initOffset)
-            || !symbols.TryGetOffset("glfwSetMouseButtonCallback", out var mouseOffset)
-            || !symbols.TryGetOffset("glfwSetWindowIconifyCallback", out var iconifyOffset))
+            || Locate(path) is not { } offsets)
         {
             if (OperatingSystem.IsLinux())
             {
@@ -55,15 +54,52 @@ internal static unsafe class GlfwHooks
             return false;
         }
 
-        var bias = (ulong)initWindow - initOffset;
+        var bias = (ulong)initWindow - offsets["InitWindow"];
         var window = (IntPtr)Raylib.GetWindowHandle();
-        var setMouseButton = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(bias + mouseOffset);
-        var setIconify = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(bias + iconifyOffset);
+
+        // raylib documents its handle as the platform's window, and a GLFW call on anything but a GLFW
+        // window would crash in native code. The window whose GL context is current on this thread is
+        // raylib's own, so the handle must be that one and have an X11 window behind it.
+        var currentContext = (delegate* unmanaged[Cdecl]<IntPtr>)(bias + offsets["glfwGetCurrentContext"]);
+        var x11Window = (delegate* unmanaged[Cdecl]<IntPtr, nuint>)(bias + offsets["glfwGetX11Window"]);
+        if (window == IntPtr.Zero || currentContext() != window || x11Window(window) == 0)
+        {
+            Debug.Log("Window events: raylib's polled input only (its window handle is not GLFW's window)");
+            return false;
+        }
+
+        var setMouseButton = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(bias + offsets["glfwSetMouseButtonCallback"]);
+        var setIconify = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(bias + offsets["glfwSetWindowIconifyCallback"]);
         _raylibMouseButton = setMouseButton(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnMouseButton);
         _raylibIconify = setIconify(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, void>)&OnIconify);
         Installed = true;
         Debug.Log("Window events: every mouse button change and minimise is kept between frames");
         return true;
+    }
+
+    /// <summary>
+    /// The file offsets of every <see cref="Needed"/> function in the library at <paramref name="path"/>;
+    /// null when its symbol table lacks any of them (a stripped build), so the window keeps polled input.
+    /// </summary>
+    internal static Dictionary<string, ulong>? Locate(string path)
+    {
+        if (NativeSymbols.Read(path, Needed) is not { } symbols)
+        {
+            return null;
+        }
+
+        var offsets = new Dictionary<string, ulong>(StringComparer.Ordinal);
+        foreach (var name in Needed)
+        {
+            if (!symbols.TryGetOffset(name, out var offset))
+            {
+                return null;
+            }
+
+            offsets[name] = offset;
+        }
+
+        return offsets;
     }
 
     /// <summary>True while button changes wait to be handled.</summary>
@@ -90,7 +126,8 @@ internal static unsafe class GlfwHooks
     /// <summary>True when the window was minimised since the last call, even if it is back already.</summary>
     public static bool TakeMinimised() => Interlocked.Exchange(ref _minimised, 0) != 0;
 
-    private static string? LibraryPath()
+    /// <summary>The raylib library this process has loaded, from its memory map.</summary>
+    internal static string? LibraryPath()
     {
         try
         {

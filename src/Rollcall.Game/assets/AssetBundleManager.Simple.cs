@@ -6,8 +6,11 @@ namespace Rollcall.Game.Assets;
 
 public static partial class AssetBundleManager
 {
-    public static readonly Dictionary<string, AssetBundle?> m_dicAssetBundle = new(StringComparer.Ordinal);
-    public static readonly Dictionary<string, bool> m_dicAssetBundleDownloaded = new(StringComparer.Ordinal);
+    private static readonly HostStatic<Dictionary<string, AssetBundle?>?> Loaded = new();
+    private static readonly HostStatic<Dictionary<string, bool>?> Downloaded = new();
+
+    public static Dictionary<string, AssetBundle?> m_dicAssetBundle => Loaded.Value ??= new(StringComparer.Ordinal);
+    public static Dictionary<string, bool> m_dicAssetBundleDownloaded => Downloaded.Value ??= new(StringComparer.Ordinal);
 
     private const float RunningCheckSeconds = 0.05f;
 

@@ -10,12 +10,21 @@ namespace Rollcall.Game.Assets;
 /// </summary>
 public static partial class AssetBundleManager
 {
-    public static readonly Dictionary<string, AssetBundleRef> m_dicAssetBundleRefs = new(StringComparer.Ordinal);
+    private static readonly HostStatic<Dictionary<string, AssetBundleRef>?> Refs = new();
+
+    public static Dictionary<string, AssetBundleRef> m_dicAssetBundleRefs => Refs.Value ??= new(StringComparer.Ordinal);
 
     private const float SavedFileCheckSeconds = 0.5f;
 
     /// <summary>The deployment's addresses and folders; the defaults (no server, the engine's streaming folder) unless set.</summary>
-    public static AssetBundleSettings Settings { get; set; } = new();
+    // Made on first use, so the settings a host changes in place are that host's own.
+    private static readonly HostStatic<AssetBundleSettings?> BundleSettings = new();
+
+    public static AssetBundleSettings Settings
+    {
+        get => BundleSettings.Value ??= new AssetBundleSettings();
+        set => BundleSettings.Value = value;
+    }
 
     /// <summary>Versioned load of one bundle, a routine for the routine host; read the result with <see cref="GetAssetBundle(string, string)"/>.</summary>
     public static IEnumerator DownloadAssetBundle(string url, string hashCode, bool bEncrypt)

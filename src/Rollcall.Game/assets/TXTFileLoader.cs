@@ -11,7 +11,13 @@ namespace Rollcall.Game.Assets;
 /// </summary>
 public sealed class TXTFileLoader
 {
-    private static TXTFileLoader? m_instance;
+    private static readonly HostStatic<TXTFileLoader?> Current = new();
+
+    private static TXTFileLoader? m_instance
+    {
+        get => Current.Value;
+        set => Current.Value = value;
+    }
     private static readonly object Gate = new();
 
     public readonly Dictionary<string, OnFinishLoadTXTCall> m_finishTXTCall = new(StringComparer.Ordinal);

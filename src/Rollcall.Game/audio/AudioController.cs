@@ -14,7 +14,13 @@ public sealed partial class AudioController
 
     public const string AudioPrefabPath = "Audio/GameAudio";
 
-    private static AudioController? m_instance;
+    private static readonly HostStatic<AudioController?> Current = new();
+
+    private static AudioController? m_instance
+    {
+        get => Current.Value;
+        set => Current.Value = value;
+    }
 
     public readonly Dictionary<string, EAudioClip> m_dicEffectCache = new(StringComparer.Ordinal);
     public readonly Dictionary<string, EAudioClip> m_dicStaticData = new(StringComparer.Ordinal);

@@ -8,12 +8,30 @@ public static class AudioManager
 {
     public const string LoadFolder = "Audio/";
 
-    public static AudioObject? m_bgmAudio;
+    private static readonly HostStatic<AudioObject?> Music = new();
+
+    public static AudioObject? m_bgmAudio
+    {
+        get => Music.Value;
+        set => Music.Value = value;
+    }
 
     /// <summary>While set, every play does nothing and returns none.</summary>
-    public static bool m_isStop;
+    private static readonly HostStatic<bool> Stopped = new();
 
-    private static int _bgmHandOut;
+    public static bool m_isStop
+    {
+        get => Stopped.Value;
+        set => Stopped.Value = value;
+    }
+
+    private static readonly HostStatic<int> MusicHandOut = new();
+
+    private static int _bgmHandOut
+    {
+        get => MusicHandOut.Value;
+        set => MusicHandOut.Value = value;
+    }
 
     /// <summary>Makes <paramref name="name"/> the current music, looped; the same name again keeps the running track.</summary>
     public static AudioObject? PlayBGM(string name)

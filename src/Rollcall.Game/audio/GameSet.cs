@@ -10,13 +10,31 @@ public static class GameSet
     public const string m_Key_MusicEffect = "key_musiceffect";
 
     /// <summary>Volume music and table-driven sounds start at; a source plays anything above 1 at full volume.</summary>
-    public static float m_gameMusicVolume = 5.0f;
+    private static readonly HostStatic<float> MusicVolume = new(5.0f);
+
+    public static float m_gameMusicVolume
+    {
+        get => MusicVolume.Value;
+        set => MusicVolume.Value = value;
+    }
 
     /// <summary>1 when sound effects are on, 0 when off.</summary>
-    public static float m_toggleMusicEffect = 1.0f;
+    private static readonly HostStatic<float> EffectsOn = new(1.0f);
+
+    public static float m_toggleMusicEffect
+    {
+        get => EffectsOn.Value;
+        set => EffectsOn.Value = value;
+    }
 
     /// <summary>1 when music is on, 0 when off; the audio service itself does not read it.</summary>
-    public static float m_toggleMusicBG = 1.0f;
+    private static readonly HostStatic<float> MusicOn = new(1.0f);
+
+    public static float m_toggleMusicBG
+    {
+        get => MusicOn.Value;
+        set => MusicOn.Value = value;
+    }
 
     internal static void Reset()
     {

@@ -118,8 +118,6 @@ public static class AutoplayRun
             {
                 EngineLog.RemoveSink(sink);
             }
-
-            Rollcall.Game.Screens.MainView.m_this = null;
         }
     }
 

@@ -6,11 +6,11 @@ namespace Rollcall.Game.Engine;
 /// </summary>
 public sealed class EventsMgr
 {
-    private static EventsMgr? _instance;
+    private static readonly HostStatic<EventsMgr?> Current = new();
 
     public readonly Dictionary<string, CommonEvent> m_dicEvents = new(StringComparer.Ordinal);
 
-    public static EventsMgr Instance => _instance ??= new EventsMgr();
+    public static EventsMgr Instance => Current.Value ??= new EventsMgr();
 
     public void Init()
     {
@@ -58,7 +58,7 @@ public sealed class EventsMgr
     }
 
     /// <summary>Forgets the bus (test isolation).</summary>
-    internal static void Reset() => _instance = null;
+    internal static void Reset() => Current.Value = null;
 
     private static void Nothing(object? param)
     {

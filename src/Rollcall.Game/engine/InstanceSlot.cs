@@ -3,18 +3,19 @@ namespace Rollcall.Game.Engine;
 /// <summary>
 /// Holds one lazily made instance per service type: built under a lock with a double test so that
 /// workers asking at once share one, and whatever setup the maker does runs before anyone sees it.
+/// The instance belongs to the host running when it is made and goes with that host.
 /// </summary>
 internal sealed class InstanceSlot<T>
     where T : class
 {
     private readonly object _gate = new();
-    private T? _instance;
+    private readonly HostStatic<T?> _instance = new();
 
-    public bool HasInstance => Volatile.Read(ref _instance) != null;
+    public bool HasInstance => _instance.Value != null;
 
     public T Get(Func<T> make)
     {
-        var existing = Volatile.Read(ref _instance);
+        var existing = _instance.Value;
         if (existing != null)
         {
             return existing;
@@ -22,12 +23,14 @@ internal sealed class InstanceSlot<T>
 
         lock (_gate)
         {
-            if (_instance == null)
+            var made = _instance.Value;
+            if (made == null)
             {
-                Volatile.Write(ref _instance, make());
+                made = make();
+                _instance.Value = made;
             }
 
-            return _instance;
+            return made;
         }
     }
 
@@ -36,9 +39,9 @@ internal sealed class InstanceSlot<T>
     {
         lock (_gate)
         {
-            if (ReferenceEquals(_instance, instance))
+            if (ReferenceEquals(_instance.Value, instance))
             {
-                _instance = null;
+                _instance.Value = null;
             }
         }
     }
@@ -47,7 +50,7 @@ internal sealed class InstanceSlot<T>
     {
         lock (_gate)
         {
-            _instance = null;
+            _instance.Value = null;
         }
     }
 }

@@ -3,7 +3,13 @@ namespace Rollcall.Game.Engine;
 /// <summary>A persistent scene object that hosts routines for services that are not scene objects.</summary>
 public sealed class MonoManager : MonoBehaviour
 {
-    private static MonoManager? _instance;
+    private static readonly HostStatic<MonoManager?> Current = new();
+
+    private static MonoManager? _instance
+    {
+        get => Current.Value;
+        set => Current.Value = value;
+    }
 
     public static MonoManager Instance
     {

@@ -14,11 +14,34 @@ public static partial class SystemManager
 
     public const string m_EncryptSign = "ZWEF";
 
-    private static ScramblingSettings _settings = ScramblingSettings.Default;
-    private static DateTime? _localEpoch;
+    private static readonly HostStatic<ScramblingSettings> Scrambling = new(ScramblingSettings.Default);
+    private static readonly HostStatic<DateTime?> Epoch = new();
+    private static readonly HostStatic<byte[]> EncryptMap = new(ScramblingSettings.Default.EncryptMap);
+    private static readonly HostStatic<byte[]> DecryptMap = new(Invert(ScramblingSettings.Default.EncryptMap));
 
-    public static byte[] s_abyEncryptMap = ScramblingSettings.Default.EncryptMap;
-    public static byte[] s_abyDecryptMap = Invert(ScramblingSettings.Default.EncryptMap);
+    public static byte[] s_abyEncryptMap
+    {
+        get => EncryptMap.Value;
+        set => EncryptMap.Value = value;
+    }
+
+    public static byte[] s_abyDecryptMap
+    {
+        get => DecryptMap.Value;
+        set => DecryptMap.Value = value;
+    }
+
+    private static ScramblingSettings _settings
+    {
+        get => Scrambling.Value;
+        set => Scrambling.Value = value;
+    }
+
+    private static DateTime? _localEpoch
+    {
+        get => Epoch.Value;
+        set => Epoch.Value = value;
+    }
 
     /// <summary>The scrambling secrets in use; setting them rebuilds the substitution tables.</summary>
     public static ScramblingSettings Settings

@@ -1,3 +1,4 @@
+using Rollcall.Game.Localization;
 using Rollcall.Game.Screens;
 using Rollcall.Game.State;
 using Rollcall.Platform.Physics;
@@ -34,7 +35,7 @@ public sealed class Monster : MonoBehaviour
         var language = GameManager.Instance.m_Language;
         if (_tipLanguage != language)
         {
-            var folder = language == "cn" ? "Texture/Ui/cn/Game/" : "Texture/Ui/en/Game/";
+            var folder = LanguagePictures.Folder(language) + "Game/";
             _dodgePath = folder + "dodge";
             _hitPath = folder + "hit";
             _tipLanguage = language;

@@ -3,7 +3,13 @@ namespace Rollcall.Game.Localization;
 /// <summary>Asks the platform for the device language, named in English ("English", "Chinese", ...).</summary>
 public sealed class LanguageManager : Singleton<LanguageManager>
 {
-    public static bool m_canChange;
+    private static readonly HostStatic<bool> CanChange = new();
+
+    public static bool m_canChange
+    {
+        get => CanChange.Value;
+        set => CanChange.Value = value;
+    }
 
     public void init() => _ = getLanguage();
 

@@ -1,5 +1,6 @@
 using Rollcall.Game.Engine;
 using Rollcall.Game.Screens;
+using Rollcall.Game.Warmup;
 
 namespace Rollcall.Game.Scenes;
 

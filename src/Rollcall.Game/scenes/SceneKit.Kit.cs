@@ -1,4 +1,5 @@
 using Rollcall.Game.Audio;
+using Rollcall.Game.Localization;
 using Rollcall.Game.State;
 
 namespace Rollcall.Game.Scenes;
@@ -173,6 +174,5 @@ internal sealed partial class SceneKit
     }
 
     /// <summary>The folder of the language-bound pictures, by the game's language as every screen chooses it.</summary>
-    public static string LanguageFolder() =>
-        GameManager.Instance.m_Language == "cn" ? "Texture/Ui/cn/" : "Texture/Ui/en/";
+    public static string LanguageFolder() => LanguagePictures.Folder();
 }

@@ -1,5 +1,6 @@
 using Rollcall.Game.Bridge;
 using Rollcall.Game.Gameplay;
+using Rollcall.Game.Localization;
 using Rollcall.Game.State;
 using Rollcall.Platform.UI;
 
@@ -8,6 +9,9 @@ namespace Rollcall.Game.Screens;
 /// <summary>The run is lost.</summary>
 public sealed class FailView : MonoBehaviour
 {
+    private static readonly (string, string) FailureTitle = LanguagePictures.Both("Fail/failure");
+    private static readonly (string, string) ContinueWords = LanguagePictures.Both("Fail/continue");
+
     public Image m_Title = null!;
     public Image m_Continue = null!;
 
@@ -33,9 +37,8 @@ public sealed class FailView : MonoBehaviour
         _leaving = false;
         gameObject.SetActive(true);
         LossText.text = MainView.m_this!.m_GameView.LossLine();
-        var cn = GameManager.Instance.m_Language == "cn";
-        m_Title.sprite = ResourcesLoad.Load<Sprite>(cn ? "Texture/Ui/cn/Fail/failure" : "Texture/Ui/en/Fail/failure");
-        m_Continue.sprite = ResourcesLoad.Load<Sprite>(cn ? "Texture/Ui/cn/Fail/continue" : "Texture/Ui/en/Fail/continue");
+        m_Title.sprite = ResourcesLoad.Load<Sprite>(LanguagePictures.Of(FailureTitle));
+        m_Continue.sprite = ResourcesLoad.Load<Sprite>(LanguagePictures.Of(ContinueWords));
     }
 
     public void ClickContinue()

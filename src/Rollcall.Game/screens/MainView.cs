@@ -1,6 +1,7 @@
 using Rollcall.Game.Audio;
 using Rollcall.Game.Bridge;
 using Rollcall.Game.Gameplay;
+using Rollcall.Game.Localization;
 using Rollcall.Game.State;
 using Rollcall.Platform.Tweening;
 using Rollcall.Platform.UI;
@@ -13,7 +14,15 @@ namespace Rollcall.Game.Screens;
 /// </summary>
 public sealed class MainView : MonoBehaviour
 {
-    public static MainView? m_this;
+    private static readonly (string, string) Logo = LanguagePictures.Both("Main/gamename");
+
+    private static readonly HostStatic<MainView?> This = new();
+
+    public static MainView? m_this
+    {
+        get => This.Value;
+        set => This.Value = value;
+    }
 
     public Transform m_MainCamera = null!;
     public Text m_CoinNum = null!;
@@ -74,8 +83,7 @@ public sealed class MainView : MonoBehaviour
         ApplyMusic();
         ApplySound();
         ApplyShock();
-        var folder = GameManager.Instance.m_Language == "cn" ? "Texture/Ui/cn/Main/" : "Texture/Ui/en/Main/";
-        m_Logo.sprite = ResourcesLoad.Load<Sprite>(folder + "gamename");
+        m_Logo.sprite = ResourcesLoad.Load<Sprite>(LanguagePictures.Of(Logo));
         m_Logo.SetNativeSize();
     }
 

@@ -1,6 +1,7 @@
 using Rollcall.Game.Audio;
 using Rollcall.Game.Bridge;
 using Rollcall.Game.Gameplay;
+using Rollcall.Game.Localization;
 using Rollcall.Game.State;
 using Rollcall.Platform.Tweening;
 using Rollcall.Platform.UI;
@@ -10,6 +11,8 @@ namespace Rollcall.Game.Screens;
 /// <summary>The run is won: followers plus target points become coins, five times as many for a video.</summary>
 public sealed class ResultView : MonoBehaviour
 {
+    private static readonly (string, string) WinTitle = LanguagePictures.Both("Result/win");
+
     public Image m_Title = null!;
     public Text m_txtRole = null!;
     public Text m_txtAim = null!;
@@ -131,8 +134,7 @@ public sealed class ResultView : MonoBehaviour
         _adReady ??= () => m_AdBtn.SetActive(true);
         _adMissing ??= () => m_AdBtn.SetActive(false);
         AdControl.Instance.IsCacheAd(_adReady, _adMissing);
-        var title = GameManager.Instance.m_Language == "cn" ? "Texture/Ui/cn/Result/win" : "Texture/Ui/en/Result/win";
-        m_Title.sprite = ResourcesLoad.Load<Sprite>(title);
+        m_Title.sprite = ResourcesLoad.Load<Sprite>(LanguagePictures.Of(WinTitle));
         m_Title.SetNativeSize();
     }
 

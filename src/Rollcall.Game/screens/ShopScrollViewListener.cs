@@ -13,7 +13,13 @@ public sealed class ShopScrollViewListener : MonoBehaviour, IBeginDragHandler, I
     private const int LastPage = 2;
 
     /// <summary>Told the new page after every turn; the game itself does not listen.</summary>
-    public static Action<int>? OnPageChange;
+    private static readonly HostStatic<Action<int>?> PageChange = new();
+
+    public static Action<int>? OnPageChange
+    {
+        get => PageChange.Value;
+        set => PageChange.Value = value;
+    }
 
     public float SingleItemWidth;
     public Transform content = null!;

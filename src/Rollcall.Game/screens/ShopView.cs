@@ -1,5 +1,6 @@
 using Rollcall.Game.Bridge;
 using Rollcall.Game.Gameplay;
+using Rollcall.Game.Localization;
 using Rollcall.Game.State;
 using Rollcall.Platform.UI;
 
@@ -31,7 +32,9 @@ public sealed partial class ShopView : MonoBehaviour
 
     private static UserInfo Profile => GameManager.Instance.m_UserInfo;
 
-    private static string Folder => GameManager.Instance.m_Language == "cn" ? "Texture/Ui/cn/Shop/" : "Texture/Ui/en/Shop/";
+    private static readonly (string, string) ShopFolder = LanguagePictures.Both("Shop/");
+
+    private static string Folder => LanguagePictures.Of(ShopFolder);
 
     protected override void Awake() => ClickTab(0);
 

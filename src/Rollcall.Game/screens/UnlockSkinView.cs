@@ -1,5 +1,6 @@
 using Rollcall.Game.Bridge;
 using Rollcall.Game.Gameplay;
+using Rollcall.Game.Localization;
 using Rollcall.Game.State;
 using Rollcall.Platform.UI;
 
@@ -8,6 +9,8 @@ namespace Rollcall.Game.Screens;
 /// <summary>The skin trial offer: a random skin the player does not own, worn for one run after a video.</summary>
 public sealed class UnlockSkinView : MonoBehaviour
 {
+    private static readonly (string, string) TrialTitle = LanguagePictures.Both("UnlockSkin/trial");
+
     public Image Title = null!;
     public Image m_SkinIcon = null!;
     public int m_TrialInd;
@@ -25,8 +28,7 @@ public sealed class UnlockSkinView : MonoBehaviour
     {
         InitView();
         gameObject.SetActive(true);
-        var folder = GameManager.Instance.m_Language == "cn" ? "Texture/Ui/cn/UnlockSkin/" : "Texture/Ui/en/UnlockSkin/";
-        Title.sprite = ResourcesLoad.Load<Sprite>(folder + "trial");
+        Title.sprite = ResourcesLoad.Load<Sprite>(LanguagePictures.Of(TrialTitle));
     }
 
     public void InitView()

@@ -21,7 +21,13 @@ public sealed class GameManager : Singleton<GameManager>
     }
 
     /// <summary>A language code ("en" or "cn") that wins over the device language; set before the manager is first used.</summary>
-    public static string? LanguageOverride { get; set; }
+    private static readonly HostStatic<string?> Language = new();
+
+    public static string? LanguageOverride
+    {
+        get => Language.Value;
+        set => Language.Value = value;
+    }
 
     public override void Init()
     {

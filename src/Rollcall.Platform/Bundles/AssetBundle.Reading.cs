@@ -53,7 +53,13 @@ public sealed partial class AssetBundle
     }
 
     /// <summary>The limits bundles are read under; tools and tests may set others.</summary>
-    public static BundleLimits Limits { get; set; } = BundleLimits.Default;
+    public static BundleLimits Limits
+    {
+        get => LimitsInUse.Value;
+        set => LimitsInUse.Value = value;
+    }
+
+    private static readonly HostStatic<BundleLimits> LimitsInUse = new(BundleLimits.Default);
 
     /// <summary>
     /// Unpacks a bundle, every entry checked against its declared size, its CRC and <see cref="Limits"/>.

@@ -48,7 +48,13 @@ public sealed partial class AssetBundle
     private static readonly IBundleAssetDecoder Basic = new BasicBundleAssetDecoder();
 
     /// <summary>A decoder that wins over the running host's (tools, tests); none by default.</summary>
-    public static IBundleAssetDecoder? DecoderOverride { get; set; }
+    public static IBundleAssetDecoder? DecoderOverride
+    {
+        get => Override.Value;
+        set => Override.Value = value;
+    }
+
+    private static readonly HostStatic<IBundleAssetDecoder?> Override = new();
 
     /// <summary>
     /// The decoder for asset files: the override, else the running host's (the resource store's readers),

@@ -45,25 +45,7 @@ public sealed partial class PhysicsWorld : IDisposable
         // Jitter pairs contacts in no fixed order; the ordered solver makes a seeded run replay alike in every process.
         _world.SolveMode = SolveMode.Deterministic;
         Array.Fill(_layerCollisions, uint.MaxValue);
-        SizePairTable(_world.DynamicTree, PairSlots);
-        ReserveContacts(_world);
-        ReserveSweeps();
-    }
-
-    /// <summary>
-    /// Gives the empty broad phase a pair table of <paramref name="slots"/> slots. Jitter has no setting for
-    /// it, so this calls the table's own resize (a power of two, rehashing what is in it); a Jitter without
-    /// that member keeps its own size.
-    /// </summary>
-    private static void SizePairTable(Jitter2.Collision.DynamicTree tree, int slots)
-    {
-        const System.Reflection.BindingFlags Private = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
-        var table = typeof(Jitter2.Collision.DynamicTree).GetField("potentialPairs", Private)?.GetValue(tree);
-        var resize = table?.GetType().GetMethod("Resize", Private, [typeof(int)]);
-        if (table != null && resize != null && tree.HashSetInfo.TotalSize > slots)
-        {
-            resize.Invoke(table, [slots]);
-        }
+        SizeAhead();
     }
 
     internal GameHost Host => _host;

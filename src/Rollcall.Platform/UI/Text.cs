@@ -21,25 +21,12 @@ public sealed class Text : Graphic
     /// <summary>The words shown; none reads as empty. After <see cref="SetNumber"/> the string is made when first read.</summary>
     public string text
     {
-        get
-        {
-            if (_writtenLength >= 0)
-            {
-                _text = new string(_written, 0, _writtenLength);
-                _writtenLength = -1;
-            }
-
-            return _text;
-        }
-        set
-        {
-            _text = value ?? string.Empty;
-            _writtenLength = -1;
-        }
+        get => WrittenText.Read(ref _text, _written, ref _writtenLength);
+        set => WrittenText.Set(ref _text, value, ref _writtenLength);
     }
 
     /// <summary>The words shown, without making a string (what layout and drawing read).</summary>
-    public ReadOnlySpan<char> characters => _writtenLength >= 0 ? _written.AsSpan(0, _writtenLength) : _text.AsSpan();
+    public ReadOnlySpan<char> characters => WrittenText.Characters(_text, _written, _writtenLength);
 
     /// <summary>
     /// Shows <paramref name="prefix"/> then a whole number in decimal ("x 37", "+25"), written in place: a

@@ -60,30 +60,34 @@ public sealed class Published : IDisposable
     /// <summary>
     /// Runs <paramref name="command"/> (a shell line) with <paramref name="folder"/> read-only: made so for
     /// everyone, and where a private mount namespace can be had, mounted read-only too, which holds for
-    /// root as well. In a virtual X server when <paramref name="window"/> is set.
+    /// root as well. On the virtual X server at <paramref name="display"/> when one is given.
     /// </summary>
-    public static (int Code, string Output) RunReadOnly(string folder, string command, bool window = false)
+    public static (int Code, string Output) RunReadOnly(string folder, string command, string? display = null)
     {
         var (chmod, chmodOutput) = Run("chmod", folder, "-R", "a-w", folder);
         Assert.True(chmod == 0, chmodOutput);
         var script = $"mount --bind '{folder}' '{folder}' && mount -o remount,bind,ro '{folder}' '{folder}' || exit 97; "
             + $"if touch '{folder}/.probe' 2>/dev/null; then echo 'the folder is still writable'; exit 98; fi; {command}";
-        var args = new List<string>();
-        if (window)
-        {
-            args.AddRange(["-a", "-s", "-screen 0 1280x1024x24"]);
-        }
-
-        args.AddRange(CanUnshare ? ["unshare", "-rm", "bash", "-c", script] : ["bash", "-c", command]);
-        return window ? Run("xvfb-run", Path.GetTempPath(), [.. args]) : Run(args[0], Path.GetTempPath(), [.. args.Skip(1)]);
+        string[] args = CanUnshare ? ["unshare", "-rm", "bash", "-c", script] : ["bash", "-c", command];
+        return RunOn(display, args[0], Path.GetTempPath(), [.. args.Skip(1)]);
     }
 
     private static bool CanUnshare => Run("unshare", Path.GetTempPath(), "-rm", "true").Code == 0;
 
     /// <summary>Runs a program to its end; gives its exit code and everything it printed.</summary>
-    public static (int Code, string Output) Run(string program, string workFolder, params string[] args)
+    public static (int Code, string Output) Run(string program, string workFolder, params string[] args) => RunOn(null, program, workFolder, args);
+
+    /// <summary>Runs a program to its end on the X server at <paramref name="display"/> (none: as this process has it).</summary>
+    public static (int Code, string Output) RunOn(string? display, string program, string workFolder, params string[] args)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workFolder };
+        if (display != null)
+        {
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            start.Environment.Remove("XAUTHORITY");
+        }
+
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -6,7 +6,7 @@ using Rollcall.Testing;
 namespace Rollcall.Desktop.Tests.Shipping;
 
 /// <summary>The linux-x64 release as a player gets it: published self-contained, read-only, outside the repository.</summary>
-public sealed class PublishedGameTests(Published published) : IClassFixture<Published>
+public sealed class PublishedGameTests(Published published, XvfbServer x) : IClassFixture<Published>, IClassFixture<XvfbServer>
 {
     [WindowFact]
     public void A_read_only_published_folder_plays_shows_its_window_and_tells_its_version()
@@ -20,7 +20,7 @@ public sealed class PublishedGameTests(Published published) : IClassFixture<Publ
         var (code, output) = Published.RunReadOnly(game,
             $"'{exe}' --version && '{exe}' --headless --autoplay --runs 2 --seed 4 --data-dir '{data.Path}' "
             + $"&& '{exe}' --data-dir '{data.Path}' --size 360x640 --frames 200 --lang en --screenshot '{shot}'",
-            window: true);
+            x.Display);
 
         Assert.True(code == 0, output);
         Assert.Contains($"Rollcall {HelpAndVersionTests.VersionInProps()}\n", output, StringComparison.Ordinal);
@@ -83,7 +83,7 @@ public sealed class PublishedGameTests(Published published) : IClassFixture<Publ
         });
         using var data = new TempFolder();
 
-        var (exit, console) = Published.Run("xvfb-run", data.Path, "-a", "-s", "-screen 0 1280x1024x24", Path.Combine(game, "Rollcall"), "--data-dir", data.Path, "--size", "270x480", "--frames", "10");
+        var (exit, console) = Published.RunOn(x.Display, Path.Combine(game, "Rollcall"), data.Path, "--data-dir", data.Path, "--size", "270x480", "--frames", "10");
 
         Assert.True(exit == 0, console);
         var warnings = console.Split('\n').Where(line => line.Contains("no symbol table to reach GLFW", StringComparison.Ordinal)).ToList();

@@ -16,11 +16,9 @@ public sealed class AudioFixture : IDisposable
     public AudioFixture()
     {
         ResourceStore.RegisterComponentAssembly(typeof(AudioObject).Assembly);
+        GameReset.All();
         Test = new TestHost();
         Test.Host.Resources.AddSource(_sounds);
-        AudioController.Reset();
-        AudioManager.Reset();
-        GameSet.Reset();
     }
 
     public TestHost Test { get; }
@@ -38,9 +36,6 @@ public sealed class AudioFixture : IDisposable
 
     public void Dispose()
     {
-        AudioController.Reset();
-        AudioManager.Reset();
-        GameSet.Reset();
         Test.Dispose();
         _sounds.Dispose();
     }

@@ -1,7 +1,8 @@
 using Rollcall.Game.Audio;
+using Rollcall.Game.Engine;
 using Rollcall.Game.Gameplay;
 
-namespace Rollcall.Game.Engine;
+namespace Rollcall.Game.Warmup;
 
 /// <summary>
 /// Reads the level templates while the loading screen shows, a few a frame, so the first level neither

@@ -1,6 +1,7 @@
+using Rollcall.Game.Engine;
 using Rollcall.Platform.Physics;
 
-namespace Rollcall.Game.Engine;
+namespace Rollcall.Game.Warmup;
 
 /// <summary>
 /// A small run played out of sight while the loading screen shows: a ball rolls over a floor, gathers

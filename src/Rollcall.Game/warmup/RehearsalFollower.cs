@@ -1,6 +1,7 @@
+using Rollcall.Game.Engine;
 using Rollcall.Platform.Physics;
 
-namespace Rollcall.Game.Engine;
+namespace Rollcall.Game.Warmup;
 
 /// <summary>A follower of the loading screen's rehearsal: it clings to the ball the first time they meet.</summary>
 public sealed class RehearsalFollower : MonoBehaviour

@@ -1,12 +1,13 @@
 using Rollcall.Game.Audio;
 using Rollcall.Game.Engine;
 using Rollcall.Game.Scenes;
+using Rollcall.Game.Warmup;
 using Rollcall.Platform.Objects;
 using Rollcall.Platform.Physics;
 using Rollcall.Platform.Pooling;
 using Rollcall.Testing;
 
-namespace Rollcall.Game.Tests.Engine;
+namespace Rollcall.Game.Tests.Warmup;
 
 public sealed class LoadingWarmupTests : IDisposable
 {
