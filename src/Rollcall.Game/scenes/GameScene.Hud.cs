@@ -41,7 +41,7 @@ public static partial class GameScene
 
         // The count sits under the crowd it counts, on a capsule of its own: the target hangs at the top
         // centre for the whole run and the flight, so nothing up there may cover it.
-        var countPill = SceneKit.Pill("RolePill", root, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 84f), new Vector2(250f, 96f));
+        var countPill = SceneKit.Pill("RolePill", root, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 70f), new Vector2(250f, 92f));
         SceneKit.Glyph("RoleIcon", countPill.transform, SceneKit.Anchor(0f, 0.5f), new Vector2(58f, 0f), 64f, "followers");
         view.m_txtRole = SceneKit.Number("RoleCount", countPill.transform, SceneKit.Anchor(0f, 0.5f), new Vector2(164f, 2f), new Vector2(150f, 84f), "0", 68, Color.white, TextAnchor.MiddleLeft);
 
