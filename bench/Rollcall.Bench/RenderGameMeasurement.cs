@@ -11,7 +11,8 @@ namespace Rollcall.Bench;
 /// level, median and p99, with the managed bytes the frames allocate and the triangles submitted. The frames
 /// are drawn straight into the window at its own size, as the game's window draws them; "canvas" draws them
 /// through the 720×1280 canvas and copies it in instead (the path a kept picture takes), "auto" lets the
-/// automatic render scale choose the scene's resolution, a number fixes it. With shots, every hundredth
+/// automatic render scale choose the scene's resolution as the game's window does (never above the canvas's
+/// pixels), a number fixes it. With shots, every hundredth
 /// measured frame's picture (the window's letterboxed area) is written there as a PNG, for image-diff.
 /// </summary>
 public static partial class MeasurementCommands
@@ -52,7 +53,7 @@ public static partial class MeasurementCommands
             host.Frame(1f / 60f);
             var t1 = Stopwatch.GetTimestamp();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
-            rig.Canvas.RenderScale = auto?.Scale ?? fixedScale;
+            rig.Canvas.RenderScale = auto != null ? auto.Scale * Rollcall.Desktop.Window.AutoRenderScale.Ceiling(windowWidth, windowHeight, CanvasRig.CanvasWidth, CanvasRig.CanvasHeight) : fixedScale;
             rig.Canvas.Begin(windowWidth, windowHeight, keepPicture: throughCanvas);
             scene.Draw(host, CanvasRig.CanvasWidth, CanvasRig.CanvasHeight, rig.Canvas.ScenePixels.Height);
             rig.Canvas.EndScene();

@@ -35,7 +35,15 @@ internal sealed class AutoRenderScale
     private int _climbWait = FirstClimbWait;
     private bool _climbing;
 
-    /// <summary>The scale to draw the next frame's scene at.</summary>
+    /// <summary>
+    /// The most the automatic scale draws a window's scene at: the canvas's own pixels. A window larger than the
+    /// canvas gets the scene at the canvas's detail, stretched, under an interface drawn at the window's; the
+    /// software rasteriser's cost goes with the pixels it shades, and this keeps it at the canvas's.
+    /// </summary>
+    public static float Ceiling(int windowWidth, int windowHeight, int canvasWidth, int canvasHeight) =>
+        MathF.Min(1f, 1f / Letterbox.Fit(windowWidth, windowHeight, canvasWidth, canvasHeight).Scale);
+
+    /// <summary>The scale to draw the next frame's scene at, against <see cref="Ceiling"/>.</summary>
     public float Scale { get; private set; } = 1f;
 
     /// <summary>Takes the frame just shown: its time and the time a frame may take (a sixtieth of a second at 60 a second).</summary>

@@ -135,7 +135,7 @@ internal sealed class DesktopWindow
             var (windowWidth, windowHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (host.MainCamera is not { } lens || !lens.NextPictureHeld())
             {
-                canvas.RenderScale = autoScale?.Scale ?? _options.RenderScale ?? 1f;
+                canvas.RenderScale = autoScale != null ? autoScale.Scale * AutoRenderScale.Ceiling(windowWidth, windowHeight, CanvasWidth, CanvasHeight) : _options.RenderScale ?? 1f;
                 canvas.Begin(windowWidth, windowHeight, keepPicture: host.MainCamera?.HeldFramesLeft > 0 || _options.Screenshot != null);
                 scene.Draw(host, CanvasWidth, CanvasHeight, canvas.ScenePixels.Height);
                 canvas.EndScene();

@@ -8,14 +8,16 @@ namespace Rollcall.Platform.Rendering;
 public sealed partial class SceneDrawList
 {
     // The most a round outline may stray from the true curve, in pixels: a facet's chord falls short
-    // of the arc by r(1 - cos(pi / slices)), and below about a pixel the flats do not show.
-    private const float OutlinePixels = 1f;
+    // of the arc by r(1 - cos(pi / slices)), and at about a pixel the flats do not show.
+    private const float OutlinePixels = 1.25f;
 
     // The widest a facet may be, in pixels: the light is worked out at the corners, and on a shape
     // near the camera (the ball) wider facets show as steps in its shading.
-    private const float FacetPixels = 20f;
+    private const float FacetPixels = 24f;
 
-    private static readonly (int Slices, int Rings)[] Details = [(48, 32), (36, 24), (28, 18), (20, 14), (14, 10), (10, 8), (6, 5)];
+    // Half as many bands from pole to pole as facets around: a band then spans the same angle as a facet,
+    // so the outline seen from the side is as true as the one seen from above, with no band to spare.
+    private static readonly (int Slices, int Rings)[] Details = [(48, 24), (36, 18), (28, 14), (20, 10), (14, 7), (10, 5), (6, 4)];
 
     // The largest on-screen radius, in pixels, each step of RoundDetails may be drawn at, finest first.
     private static readonly float[] DetailRadiusPixels = RadiusLimits();

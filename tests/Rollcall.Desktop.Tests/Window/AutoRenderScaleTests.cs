@@ -71,4 +71,13 @@ public sealed class AutoRenderScaleTests
         Play(scale, 80, 16.7f);
         Assert.Equal(1f, scale.Scale);
     }
+
+    [Theory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(720, 1280, 1f)]
+    [InlineData(1080, 1920, 2f / 3f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1440, 2560, 0.5f)]
+    public void A_window_larger_than_the_canvas_gets_the_scene_at_the_canvas_s_pixels(int width, int height, float ceiling) =>
+        Assert.Equal(ceiling, AutoRenderScale.Ceiling(width, height, 720, 1280), 3);
 }

@@ -189,24 +189,26 @@ public sealed class SceneDrawListTests : IDisposable
         Assert.All(_list.Instances.Slice(last.First, last.Count).ToArray(), p => Assert.InRange(p.Color.W, 0.45f, 0.55f));
     }
 
-    // Facets go by the radius the round outline has on screen (720x1280, 60 degrees: 1,108 pixels per
-    // unit at one unit away): the fewest whose flats keep within a pixel of the curve and are at most
-    // 20 pixels wide. A long thin capsule, like a follower's arm, goes by its width, not its length.
+    // Facets go by the radius the round outline has in the pixels it is shaded at (720x1280, 60 degrees:
+    // 1,108 pixels per unit at one unit away): the fewest whose flats keep within a pixel and a quarter of
+    // the curve and are at most 24 pixels wide. A long thin capsule, like a follower's arm, goes by its
+    // width, not its length. A scene shaded at half the canvas's pixels takes the facets of one twice as far.
     [Theory]
-    [InlineData(PrimitiveType.Sphere, 1f, 1f, 3f, 48)]
-    [InlineData(PrimitiveType.Sphere, 1f, 1f, 5f, 36)]
-    [InlineData(PrimitiveType.Sphere, 1f, 1f, 10f, 20)]
-    [InlineData(PrimitiveType.Sphere, 1f, 1f, 40f, 10)]
-    [InlineData(PrimitiveType.Sphere, 1f, 1f, 150f, 6)]
-    [InlineData(PrimitiveType.Capsule, 0.2f, 1f, 5f, 14)]
-    [InlineData(PrimitiveType.Capsule, 1f, 2f, 150f, 6)]
-    [InlineData(PrimitiveType.Cube, 1f, 1f, 150f, 48)]
-    public void Round_shapes_that_look_small_are_drawn_with_fewer_facets(PrimitiveType kind, float width, float height, float distance, int slices)
+    [InlineData(PrimitiveType.Sphere, 1f, 1f, 2f, 1280, 48)]
+    [InlineData(PrimitiveType.Sphere, 1f, 1f, 4.5f, 1280, 36)]
+    [InlineData(PrimitiveType.Sphere, 1f, 1f, 10f, 1280, 20)]
+    [InlineData(PrimitiveType.Sphere, 1f, 1f, 10f, 640, 14)]
+    [InlineData(PrimitiveType.Sphere, 1f, 1f, 40f, 1280, 10)]
+    [InlineData(PrimitiveType.Sphere, 1f, 1f, 150f, 1280, 6)]
+    [InlineData(PrimitiveType.Capsule, 0.2f, 1f, 5f, 1280, 10)]
+    [InlineData(PrimitiveType.Capsule, 1f, 2f, 150f, 1280, 6)]
+    [InlineData(PrimitiveType.Cube, 1f, 1f, 150f, 1280, 48)]
+    public void Round_shapes_that_look_small_are_drawn_with_fewer_facets(PrimitiveType kind, float width, float height, float distance, int pixelHeight, int slices)
     {
         var shape = Primitive("shape", kind, new Vector3(0f, 0f, distance), _red);
         shape.GetComponent<MeshRenderer>()!.meshSize = new Vector3(width, height, width);
 
-        _list.Collect(_test.Host, Width, Height);
+        _list.Collect(_test.Host, Width, Height, pixelHeight);
 
         Assert.Equal(slices, SceneDrawList.RoundDetails[Assert.Single(_list.Batches.ToArray()).Detail].Slices);
     }
