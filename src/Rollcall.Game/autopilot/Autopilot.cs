@@ -153,8 +153,7 @@ public sealed partial class Autopilot
             FinishRun();
         }
 
-        // As a player's tap would, it waits out the home screen's quiet moment after a screen closes.
-        if (_inRun || RunsStarted >= RunsWanted || _frame < 2 || !_main!.AcceptsStart)
+        if (_inRun || RunsStarted >= RunsWanted || _frame < 2)
         {
             return;
         }

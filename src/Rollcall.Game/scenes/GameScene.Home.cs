@@ -14,7 +14,7 @@ public static partial class GameScene
         main.m_GameView = gameView;
 
         // The whole screen starts the run, as a tap anywhere on a phone would; buttons above it take their own taps.
-        var start = SceneKit.Button("StartArea", root, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 1280f), Color.clear, () => main.TryStart());
+        var start = SceneKit.Button("StartArea", root, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 1280f), Color.clear, () => main.TryStartTap());
         start.transition = Selectable.Transition.None;
 
         // The logo sits right of the settings column's lane, so the opened column never covers it.

@@ -55,9 +55,13 @@ public sealed class MainView : MonoBehaviour
     /// <summary>Seconds after a screen over the home screen closes in which no press starts a run.</summary>
     public const float StartQuiet = 0.25f;
 
-    // Real time before which a tap or key on the home screen starts nothing: the second click of a quick
-    // double click on a dialog's button lands on the start area once the dialog has gone.
+    /// <summary>How near (reference pixels) to the press that closed a screen a tap must be to count as its double click.</summary>
+    public const float QuietReach = 90f;
+
+    // Real time before which a key, or a tap where the closing press was, starts nothing: the second click
+    // of a quick double click on a dialog's button lands on the start area once the dialog has gone.
     private float _startQuietUntil;
+    private Vector3 _quietPoint;
 
     private static UserInfo Profile => GameManager.Instance.m_UserInfo;
 
@@ -90,6 +94,7 @@ public sealed class MainView : MonoBehaviour
     public void ShowView()
     {
         _startQuietUntil = Time.unscaledTime + StartQuiet;
+        _quietPoint = Input.mousePosition;
         InitView();
         gameObject.SetActive(true);
         m_GameView.gameObject.SetActive(false);
@@ -129,7 +134,7 @@ public sealed class MainView : MonoBehaviour
         AndroidControl.Instance.CallAndroidExit();
     }
 
-    /// <summary>The start area's tap and the start keys: a run, unless a screen over the home screen has just closed.</summary>
+    /// <summary>The start keys: a run, unless a screen over the home screen has just closed.</summary>
     public void TryStart()
     {
         if (AcceptsStart)
@@ -138,11 +143,23 @@ public sealed class MainView : MonoBehaviour
         }
     }
 
+    /// <summary>The start area's tap: a run, unless it is the second click of a double click on a button that just closed a screen.</summary>
+    public void TryStartTap()
+    {
+        if (IsCovered || (StartQuietLeft > 0f && Vector3.Distance(Input.mousePosition, _quietPoint) < QuietReach))
+        {
+            return;
+        }
+
+        ClickStart();
+    }
+
     protected override void Update()
     {
         if (IsCovered)
         {
             _startQuietUntil = Time.unscaledTime + StartQuiet;
+            _quietPoint = Input.mousePosition;
         }
 
         if (Input.GetKeyDown(KeyCode.Escape) && !BackKey.Press(this))
