@@ -6,7 +6,8 @@ namespace Rollcall.Bench;
 /// <summary>
 /// `sound-files [DIR]`: every WAV file under DIR (the shipped content/Resources/Audio by default) with its
 /// length, rate, size, peak and RMS in dBFS, and its clipped samples: those at full scale, and those on a flat
-/// top, two or more equal samples in a row at the file's peak, the mark of a clamp inside the generator.
+/// top, two or more equal samples in a row at the file's peak, the mark of a clamp inside the generator;
+/// and the milliseconds the mixer takes to prepare it (decode and bring to 44.1 kHz), the first play's cost.
 /// </summary>
 public static partial class MeasurementCommands
 {
@@ -15,7 +16,7 @@ public static partial class MeasurementCommands
     private static int MeasureSoundFiles(string[] args)
     {
         var root = args.Length > 0 ? args[0] : Path.Combine(Rollcall.Platform.HostServices.FindContentRoot(), "Resources", "Audio");
-        Console.WriteLine("file                    length     rate      bytes  peak dBFS  RMS dBFS  clipped");
+        Console.WriteLine("file                    length     rate      bytes  peak dBFS  RMS dBFS  clipped  prepare ms");
         foreach (var file in Directory.EnumerateFiles(root, "*.wav", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             var bytes = File.ReadAllBytes(file);
@@ -26,7 +27,11 @@ public static partial class MeasurementCommands
             }
 
             var levels = MixLevels.Of(samples);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Path.GetRelativePath(root, file),-22} {samples.Length / (double)rate,7:F2} s {rate,7} {bytes.Length,10} {levels.PeakDb,9:F1} {levels.RmsDb,9:F1} {FlatTops(samples),8}"));
+            var clip = new Rollcall.Platform.Content.AudioClip { name = Path.GetFileNameWithoutExtension(file), EncodedBytes = bytes };
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            new SoundMixer().Prepare(clip);
+            var prepare = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Path.GetRelativePath(root, file),-22} {samples.Length / (double)rate,7:F2} s {rate,7} {bytes.Length,10} {levels.PeakDb,9:F1} {levels.RmsDb,9:F1} {FlatTops(samples),8} {prepare,11:F1}"));
         }
 
         return 0;

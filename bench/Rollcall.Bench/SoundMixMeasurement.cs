@@ -29,14 +29,17 @@ public static partial class MeasurementCommands
         var device = new CaptureAudioDevice(plain ? MixRules.Plain : MixRules.Game, reserveSeconds: 120f * runs);
         using (var session = new RunSession(level, runs, seed, device, content))
         {
+            var most = 0;
             while (!session.Pilot.Done)
             {
                 session.Frame();
+                most = Math.Max(most, session.Host.Audio.PlayingCount);
             }
 
             var finished = session.Pilot.Finished;
             Console.WriteLine($"sound-mix: level {level}, {runs} run(s), seed {seed}, {(plain ? "plain mix (no limiter, thinning, ducking or pitch)" : "the game's mix")}{(content != null ? ", content " + content : string.Empty)}");
             Console.WriteLine("  runs: " + string.Join(", ", finished.Select(r => $"level {r.level} {(r.won ? "won" : "lost")}")));
+            Console.WriteLine($"  most sources playing at once: {most}");
             Report(device);
             if (wav != null)
             {
@@ -88,7 +91,7 @@ public static partial class MeasurementCommands
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  joins and losses: {joins.Length}, {pitches} different pitches ({joins.Min(j => j.Pitch):F2} to {joins.Max(j => j.Pitch):F2}), longest climb {longest + 1} steps"));
         }
 
-        Console.WriteLine("  effect      plays  lift over the music in its first 150 ms (dB): median  min   [plays over silence]");
+        Console.WriteLine("  effect      plays  lift over the music in its first 150 ms (dB): median  min   [plays not over music]");
         var span = (int)(0.15 * rate);
         foreach (var group in starts.Where(s => s.Gain > 0f).GroupBy(s => s.Clip).OrderBy(g => g.Key, StringComparer.Ordinal))
         {
@@ -103,8 +106,9 @@ public static partial class MeasurementCommands
                     continue;
                 }
 
+                // Over music that plays through the window: not the music's own fade as it stops.
                 var musicDb = MixLevels.RmsDbOf(music[from..to]);
-                if (musicDb < -80f)
+                if (musicDb < -60f || MixLevels.RmsDbOf(music[(to - ((to - from) / 4))..to]) < -60f)
                 {
                     overSilence++;
                     continue;

@@ -35,6 +35,7 @@ public sealed class HostStaticsTests
         ["Rollcall.Desktop.Window.GlfwHooks._raylibIconify"] = "raylib's own GLFW callback, chained to",
         ["Rollcall.Desktop.Window.GlfwHooks.<Installed>k__BackingField"] = "whether the native hooks are in",
         ["Rollcall.Desktop.Sound.AlsaErrorPrinting._errors"] = "ALSA's native error lines counted for the process",
+        ["Rollcall.Desktop.Sound.RaylibAudioDevice._playing"] = "the sound device raylib's audio thread renders for (its callback takes no argument), cleared by the device's Dispose",
     };
 
     // Static collections that hold what is known of types, the same for every host.

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rollcall.Platform.Audio;
 using Rollcall.Platform.Audio.Mixing;
@@ -7,24 +9,24 @@ using Rollcall.Platform.Logging;
 namespace Rollcall.Desktop.Sound;
 
 /// <summary>
-/// Plays the game's own mix through raylib's audio device: the mixer (the same one the tests capture) fills a
-/// 16-bit mono stream each frame as raylib asks for it, so the window sounds exactly as the measurements say.
+/// Plays the game's own mix through raylib's audio device: raylib's audio thread asks for samples as the sound
+/// card needs them and the mixer (the same one the tests capture) renders them there, so a slow frame never
+/// starves the device. The game's calls and the audio thread's renders take turns on one lock; nothing in it
+/// calls back into raylib, whose own lock the audio thread holds while it asks.
 /// </summary>
-internal sealed class RaylibAudioDevice : IAudioDevice
+internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     public const int SampleRate = 44100;
 
-    // Frames per half of raylib's double buffer: 1,470 is two frames at 60 per second, so a slow frame of
-    // up to about 65 ms still finds the other half playing; the price is that much latency.
-    private const int BufferFrames = 1470;
+    // The device raylib's audio thread renders for; one window has one, and its disposal clears it.
+    private static RaylibAudioDevice? _playing;
 
     private readonly SoundMixer _mixer = new(SampleRate);
-    private readonly short[] _pcm = new short[BufferFrames];
+    private readonly object _gate = new();
     private AudioStream _stream;
 
-    private RaylibAudioDevice(AudioStream stream)
+    private RaylibAudioDevice()
     {
-        _stream = stream;
     }
 
     public bool IsAudible => true;
@@ -42,12 +44,14 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
         if (ready)
         {
-            Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
             var stream = Raylib.LoadAudioStream(SampleRate, 16, 1);
             if (Raylib.IsAudioStreamValid(stream))
             {
+                var device = new RaylibAudioDevice { _stream = stream };
+                _playing = device;
+                Raylib.SetAudioStreamCallback(stream, &Fill);
                 Raylib.PlayAudioStream(stream);
-                return new RaylibAudioDevice(stream);
+                return device;
             }
 
             Raylib.CloseAudioDevice();
@@ -58,43 +62,109 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         return new HeadlessAudioDevice();
     }
 
+    // Decoding touches only the mixer's clip table, which the audio thread never reads: no lock, so a long
+    // piece of music being prepared does not hold the sound up.
     public bool Prepare(AudioClip clip) => _mixer.Prepare(clip);
 
-    public int Play(AudioClip clip, float volume, bool loop) => _mixer.Play(clip, new VoiceSettings(volume, loop));
+    public int Play(AudioClip clip, float volume, bool loop) => Play(clip, new VoiceSettings(volume, loop));
 
-    public int Play(AudioClip clip, in VoiceSettings settings) => _mixer.Play(clip, settings);
-
-    public void Stop(int voice) => _mixer.Stop(voice);
-
-    public void Pause(int voice) => _mixer.Pause(voice);
-
-    public void Resume(int voice) => _mixer.Resume(voice);
-
-    public void SetVolume(int voice, float volume) => _mixer.SetVolume(voice, volume);
-
-    public void SetPitch(int voice, float pitch) => _mixer.SetPitch(voice, pitch);
-
-    public void SetBusVolume(AudioBus bus, float volume) => _mixer.SetBusVolume(bus, volume);
-
-    /// <summary>Refills each half of the stream that raylib has played out.</summary>
-    public unsafe void Update()
+    public int Play(AudioClip clip, in VoiceSettings settings)
     {
-        for (var half = 0; half < 2 && Raylib.IsAudioStreamProcessed(_stream); half++)
+        lock (_gate)
         {
-            _mixer.Render(_pcm);
-            fixed (short* data = _pcm)
-            {
-                Raylib.UpdateAudioStream(_stream, data, _pcm.Length);
-            }
+            return _mixer.Play(clip, settings);
         }
+    }
+
+    public void Stop(int voice)
+    {
+        lock (_gate)
+        {
+            _mixer.Stop(voice);
+        }
+    }
+
+    public void Pause(int voice)
+    {
+        lock (_gate)
+        {
+            _mixer.Pause(voice);
+        }
+    }
+
+    public void Resume(int voice)
+    {
+        lock (_gate)
+        {
+            _mixer.Resume(voice);
+        }
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        lock (_gate)
+        {
+            _mixer.SetVolume(voice, volume);
+        }
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        lock (_gate)
+        {
+            _mixer.SetPitch(voice, pitch);
+        }
+    }
+
+    public void SetBusVolume(AudioBus bus, float volume)
+    {
+        lock (_gate)
+        {
+            _mixer.SetBusVolume(bus, volume);
+        }
+    }
+
+    public void Update()
+    {
     }
 
     public void Dispose()
     {
         Raylib.StopAudioStream(_stream);
+        // Closing the device ends its thread; only then is the mixer let go.
         Raylib.UnloadAudioStream(_stream);
-        _stream = default;
-        _mixer.Clear();
         Raylib.CloseAudioDevice();
+        _stream = default;
+        if (ReferenceEquals(_playing, this))
+        {
+            _playing = null;
+        }
+
+        _mixer.Clear();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<short>(buffer, (int)frames);
+        var device = _playing;
+        if (device == null)
+        {
+            output.Clear();
+            return;
+        }
+
+        try
+        {
+            lock (device._gate)
+            {
+                device._mixer.Render(output);
+            }
+        }
+        catch (Exception)
+        {
+            // Nothing may escape into the audio thread; a failed render is a moment of silence.
+            output.Clear();
+        }
     }
 }

@@ -35,7 +35,7 @@ public sealed class Aim : MonoBehaviour
         var ball = view.m_Player.transform.position;
         view.Effects.Play(EffectPool.TargetBurst, ball);
 
-        AudioManager.PlayEffectAudio("Sound/boom", false, false);
+        view.Voices.Vary(AudioManager.PlayEffectAudio("Sound/boom", false, false));
         AndroidControl.Instance.PlayShock(20);
         view.m_IsAim = true;
         view.GameOver(m_AimId);

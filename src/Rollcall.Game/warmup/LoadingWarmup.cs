@@ -44,7 +44,11 @@ public sealed class LoadingWarmup : MonoBehaviour
     // Sound objects at once in a quick string of joins and smashes, with room to spare.
     private const int SoundObjects = 24;
 
+    // The music, the longest clips, readied with the sound device one a frame after the templates.
+    private static readonly string[] Music = ["BGM/main", "BGM/game"];
+
     private readonly Queue<string> _pending = new();
+    private readonly Queue<AudioClip> _toPrepare = new();
     private bool _soundsReady;
 
     /// <summary>Templates still to read.</summary>
@@ -72,6 +76,12 @@ public sealed class LoadingWarmup : MonoBehaviour
 
     protected override void Update()
     {
+        if (_toPrepare.Count > 0)
+        {
+            gameObject.Host?.Audio.Prepare(_toPrepare.Dequeue());
+            return;
+        }
+
         for (var i = 0; i < PerFrame && _pending.Count > 0; i++)
         {
             Resources.Load<GameObject>(_pending.Dequeue());
@@ -82,7 +92,12 @@ public sealed class LoadingWarmup : MonoBehaviour
             _soundsReady = true;
             foreach (var sound in RunSounds)
             {
-                AudioController.Instance.GetAudioClip(sound, AudioManager.LoadFolder, (int)AUDIOTYPE.COM);
+                Ready(AudioController.Instance.GetAudioClip(sound, AudioManager.LoadFolder, (int)AUDIOTYPE.COM));
+            }
+
+            foreach (var music in Music)
+            {
+                Ready(AudioController.Instance.GetAudioClip(music, AudioManager.LoadFolder, (int)AUDIOTYPE.BGM));
             }
 
             AudioController.Instance.PrepareObjects(SoundObjects);
@@ -101,6 +116,14 @@ public sealed class LoadingWarmup : MonoBehaviour
             {
                 Resources.Load<Sprite>(picture);
             }
+        }
+    }
+
+    private void Ready(EAudioClip? entry)
+    {
+        if (entry?.m_audioData is { } clip)
+        {
+            _toPrepare.Enqueue(clip);
         }
     }
 }

@@ -29,6 +29,27 @@ public sealed class AudioSystem : IDisposable
 
     internal GameHost Host => _host;
 
+    /// <summary>
+    /// Readies a clip with the device ahead of its first play (decoding a long piece of music costs a frame's
+    /// worth and more); false when the device cannot play it.
+    /// </summary>
+    public bool Prepare(AudioClip clip)
+    {
+        if (_prepared.Contains(clip))
+        {
+            return true;
+        }
+
+        if (_unplayable.Contains(clip) || !Device.Prepare(clip))
+        {
+            _unplayable.Add(clip);
+            return false;
+        }
+
+        _prepared.Add(clip);
+        return true;
+    }
+
     internal void Start(AudioSource source, float delay)
     {
         if (source.Slot >= 0)
@@ -171,20 +192,9 @@ public sealed class AudioSystem : IDisposable
     {
         StopVoice(source);
         var clip = source.clip!;
-        if (!_prepared.Contains(clip))
+        if (!Prepare(clip))
         {
-            if (_unplayable.Contains(clip))
-            {
-                return;
-            }
-
-            if (!Device.Prepare(clip))
-            {
-                _unplayable.Add(clip);
-                return;
-            }
-
-            _prepared.Add(clip);
+            return;
         }
 
         source.Voice = Device.Play(clip, source.Settings);

@@ -176,4 +176,14 @@ public sealed class RunMixTests : IDisposable
             Assert.True(heard.Device.Mix[after..].IndexOfAnyExcept(0f) < 0, "nothing at all is heard");
         }
     }
+
+    [Fact]
+    public void The_player_volumes_reach_the_mix_through_the_audio_service()
+    {
+        using var game = new GameFixture();
+        AudioManager.MusicVolume = 0.3f;
+        AudioManager.EffectsVolume = 2f;
+        Assert.Equal((0.3f, 1f), (game.Test.Host.Audio.MusicVolume, game.Test.Host.Audio.EffectsVolume));
+        Assert.Equal((0.3f, 1f), (AudioManager.MusicVolume, AudioManager.EffectsVolume));
+    }
 }

@@ -241,4 +241,36 @@ public sealed class SoundMixerTests
         Assert.All(mixer.Starts.ToArray(), s => Assert.Equal((1f, 1f), (s.Gain, s.Pitch)));
         Assert.True(MixLevels.Of(mix).Clipped > 0);
     }
+
+    [Fact]
+    public void Mixing_playing_pitching_and_stopping_allocate_nothing_once_clips_are_prepared()
+    {
+        var music = Clip("music", 1f, 110f, 0.5f);
+        var join = Clip("join", 0.1f, 880f, 0.5f);
+        var mixer = new SoundMixer(Rate);
+        mixer.Prepare(music);
+        mixer.Prepare(join);
+        var frame = new float[Rate / 60];
+        var pcm = new short[Rate / 60];
+        mixer.Play(music, new VoiceSettings(1f, true, Bus: AudioBus.Music));
+        mixer.Render(frame);
+        mixer.Render(pcm);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+        {
+            var voice = mixer.Play(join, new VoiceSettings(1f, false, DucksMusic: i % 7 == 0));
+            mixer.SetPitch(voice, 1f + (i % 12 / 12f));
+            mixer.SetVolume(voice, 0.8f);
+            if (i % 5 == 0)
+            {
+                mixer.Stop(voice);
+            }
+
+            mixer.Render(frame);
+            mixer.Render(pcm);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
