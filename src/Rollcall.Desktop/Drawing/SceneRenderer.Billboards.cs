@@ -194,12 +194,31 @@ internal sealed partial class SceneRenderer
             return;
         }
 
+        if (label.highContrast)
+        {
+            // High contrast: pure white inside a solid black outline on every side.
+            var edge = new Platform.Mathematics.Color(0f, 0f, 0f, colour.a);
+            var rim = MathF.Max(1.5f, size * 0.07f);
+            for (var k = 0; k < Outline.Length; k++)
+            {
+                _context.Font.Draw(label.characters, origin + (Outline[k] * rim), size, ToRaylib(edge));
+            }
+
+            _context.Font.Draw(label.characters, origin, size, ToRaylib(new Platform.Mathematics.Color(1f, 1f, 1f, colour.a)));
+            return;
+        }
+
         // A soft dark copy under the words keeps them legible on white walls and the bright track.
         var shadow = new Platform.Mathematics.Color(0.08f, 0.06f, 0.16f, colour.a * 0.55f);
         var offset = MathF.Max(1f, size * 0.05f);
         _context.Font.Draw(label.characters, origin + new Vector2(offset, offset), size, ToRaylib(shadow));
         _context.Font.Draw(label.characters, origin, size, ToRaylib(colour));
     }
+
+    private static readonly Vector2[] Outline =
+    [
+        new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
+    ];
 
     private static bool TryProject(Vector3 world, Vector3 eye, Vector3 forward, Camera3D view, int width, int height, out Vector2 screen, out float depth)
     {

@@ -1,4 +1,5 @@
 using Rollcall.Game.Screens;
+using Rollcall.Game.Settings;
 using Rollcall.Game.State;
 using Rollcall.Platform;
 using Rollcall.Platform.Devices;
@@ -59,24 +60,38 @@ internal sealed class DesktopShell : MonoBehaviour
         _wasPlaying = playing;
         NoteEnding(main, game);
         var minimised = _input?.Minimised == true;
+        if (main.m_SettingsView is { IsOpen: true })
+        {
+            // The card takes the keys while it is open; the run behind it stays paused.
+            _hadFocus = input.HasFocus;
+            if (_input != null)
+            {
+                _input.SteerWithKeys = false;
+            }
+
+            return;
+        }
+
+        var keys = GameSettings.Current.Keys;
         // On the screens that end a run Escape is their way out (the game's back key), never a pause.
         var endScreen = main.m_ReviveView.gameObject.activeSelf || main.m_FailView.gameObject.activeSelf || main.m_ResultView.gameObject.activeSelf;
-        var pauseKey = input.WentDown(KeyCode.P) || (input.WentDown(KeyCode.Escape) && !endScreen);
+        var pauseKey = keys.WentDown(input, GameAction.Pause) && !(endScreen && input.WentDown(KeyCode.Escape));
         var focusLost = _hadFocus && !input.HasFocus;
         if (playing && !paused && PauseView.CanPause(main) && (focusLost || minimised || pauseKey))
         {
             main.m_PauseView.ShowView();
             paused = true;
-            Debug.Log(minimised ? "Run paused: window minimised" : focusLost ? "Run paused: focus lost" : "Run paused by the player");
+            Debug.Log(minimised ? "Run paused: window minimised" : focusLost ? "Run paused: focus lost"
+                : $"Run paused by the player, the ball at x {game.m_Player.transform.position.X.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)}");
         }
-        else if (playing && paused && (pauseKey || StartKey(input)))
+        else if (playing && paused && (pauseKey || StartKey(input, keys)))
         {
             // Enter, Space or the gamepad's A confirm the pause screen's first choice: go on playing.
             main.m_PauseView.ClickContinue();
             paused = false;
         }
 
-        else if (StartKey(input) && ConfirmDialog(main))
+        else if (StartKey(input, keys) && ConfirmDialog(main))
         {
             // The home screen a dialog hands back to must not take the same press as a start.
             _hadFocus = input.HasFocus;
@@ -84,7 +99,7 @@ internal sealed class DesktopShell : MonoBehaviour
         }
 
         _hadFocus = input.HasFocus;
-        if (main.gameObject.activeInHierarchy && StartKey(input))
+        if (main.gameObject.activeInHierarchy && !AnyScreenOver(main) && StartKey(input, keys))
         {
             main.TryStart();
         }
@@ -114,11 +129,14 @@ internal sealed class DesktopShell : MonoBehaviour
         _resultSeen = result;
     }
 
-    // Enter with Alt held is the fullscreen key, never a start.
-    private static bool StartKey(InputState input)
+    // Enter with Alt held is the fullscreen key, never a start; the confirm key (Enter unless rebound) and Space start.
+    private static bool StartKey(InputState input, KeyBindings keys)
     {
         var alt = input.IsHeld(KeyCode.LeftAlt) || input.IsHeld(KeyCode.RightAlt);
-        return input.WentDown(KeyCode.Space) || (!alt && (input.WentDown(KeyCode.Return) || input.WentDown(KeyCode.KeypadEnter)));
+        var confirm = keys[GameAction.Confirm];
+        var confirmIsEnter = confirm == KeyCode.Return;
+        return input.WentDown(KeyBindings.Second(GameAction.Confirm))
+            || (confirmIsEnter ? !alt && (input.WentDown(KeyCode.Return) || input.WentDown(KeyCode.KeypadEnter)) : input.WentDown(confirm));
     }
 
     // The quit question (Enter means yes) and the dialogs that end a run, top-most first, each with the button a player would take to go on.

@@ -4,6 +4,7 @@ using Raylib_cs;
 using Rollcall.Desktop.Drawing;
 using Rollcall.Desktop.Launch;
 using Rollcall.Desktop.Sound;
+using Rollcall.Game.Settings;
 using Rollcall.Platform;
 using Rollcall.Platform.Devices;
 using Rollcall.Platform.Audio;
@@ -25,6 +26,7 @@ internal sealed class DesktopWindow
     private readonly RaylibInput _input = new();
     private int _windowedWidth;
     private int _windowedHeight;
+    private bool _settingsExisted;
     private Vector2 _windowedPosition;
 
     public DesktopWindow(LaunchOptions options, AppFolders folders)
@@ -75,11 +77,17 @@ internal sealed class DesktopWindow
             }
         });
 
-        // Multisampling smooths the scene's edges on the path that draws it straight into the window (the
-        // usual one); a kept picture or a smaller scene goes through a texture and stays as it was. A driver
-        // without it simply opens the window without.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (_options.Antialiasing ?? Antialiasing.HardwareLikely())
+        // The settings as the file has them, read here because the window opens before the host has its own.
+        // Multisampling as the player set it (or --antialias); before anything is set, only where a graphics
+        // card draws: under software GL it triples a frame's CPU. It changes only at a start.
+        var startSettings = SettingsFile.Load(SettingsFolder.Of(_folders), out _settingsExisted, quiet: true);
+        var flags = ConfigFlags.ResizableWindow;
+        if (startSettings.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (_options.Antialiasing ?? (_settingsExisted ? startSettings.AntiAliasing : Antialiasing.HardwareLikely()))
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
@@ -95,11 +103,13 @@ internal sealed class DesktopWindow
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        PlaceWindow();
+        PlaceWindow(startSettings);
         SetIcon(Platform.HostServices.FindContentRoot());
         GlfwHooks.Install();
 
         var host = opening.GetAwaiter().GetResult();
+        var display = new DisplaySettings(this, _options.Size != null, startSettings.AntiAliasing);
+        display.Adopt(host);
         var font = GameFont.Load(host.Services.ContentRoot);
         var textures = new TextureCache();
         var context = new DrawContext { Font = font, Textures = textures, CanvasWidth = CanvasWidth, CanvasHeight = CanvasHeight };
@@ -129,7 +139,12 @@ internal sealed class DesktopWindow
             _input.Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
             host.Frame(first ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.25f));
             first = false;
-            HandleFullscreenKeys(host.Input);
+            if (HandleFullscreenKeys(host.Input))
+            {
+                display.FullscreenToggled(host);
+            }
+
+            display.Apply(host);
 
             // A hit-pause keeps the last picture in the canvas for a few frames; the game itself runs on.
             var (windowWidth, windowHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -163,6 +178,7 @@ internal sealed class DesktopWindow
         Debug.Log($"Scene draw calls: at most {stats.PeakDrawCalls} in a frame");
         Debug.Log($"Window closed after {frame} frames; peak working set {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
         RememberWindow();
+        display.Remember(host);
         var code = host.QuitRequested ? host.QuitCode : 0;
 
         // GPU resources go before the window that owns the GL context.
@@ -210,7 +226,7 @@ internal sealed class DesktopWindow
         }
     }
 
-    private void PlaceWindow()
+    private void PlaceWindow(PlayerSettings settings)
     {
         var remembered = WindowPlacement.Load(_folders);
         var monitors = new MonitorArea[Math.Max(Raylib.GetMonitorCount(), 0)];
@@ -231,7 +247,9 @@ internal sealed class DesktopWindow
         }
         else
         {
-            var wanted = remembered != null ? new WindowSize(remembered.Width, remembered.Height) : WindowPlacement.FitToMonitor(home.Width, home.Height);
+            // A size chosen on the settings card (or in the file by hand) wins over the remembered one.
+            var wanted = settings.ParsedWindowSize() is { } chosen ? new WindowSize(chosen.Width, chosen.Height)
+                : remembered != null ? new WindowSize(remembered.Width, remembered.Height) : WindowPlacement.FitToMonitor(home.Width, home.Height);
             (size, x, y) = WindowPlacement.OnScreen(wanted, remembered?.X, remembered?.Y, monitors, current);
             if (remembered != null && (size != wanted || (remembered.X is { } rx && rx != x) || (remembered.Y is { } ry && ry != y)))
             {
@@ -247,10 +265,49 @@ internal sealed class DesktopWindow
 
         _windowedWidth = size.Width;
         _windowedHeight = size.Height;
-        if (_options.Fullscreen || (remembered?.Fullscreen == true && _options.Size == null))
+        // The settings say fullscreen or not; before there were settings, the remembered window did.
+        var fullscreen = _settingsExisted ? settings.Fullscreen : remembered?.Fullscreen == true;
+        if (_options.Fullscreen || (fullscreen && _options.Size == null))
         {
             ToggleFullscreen();
         }
+    }
+
+    /// <summary>The size the window has when not fullscreen.</summary>
+    internal (int Width, int Height) WindowedSize =>
+        Raylib.IsWindowFullscreen() ? (_windowedWidth, _windowedHeight) : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Goes fullscreen or back to the window when the window is not already so.</summary>
+    internal void SetFullscreen(bool on)
+    {
+        if (Raylib.IsWindowFullscreen() != on)
+        {
+            ToggleFullscreen();
+            Debug.Log(on ? "Fullscreen on" : "Fullscreen off");
+        }
+    }
+
+    /// <summary>Gives the window a new size (kept for when fullscreen ends, if it is fullscreen now), centred on its monitor.</summary>
+    internal void SetWindowedSize(int width, int height)
+    {
+        _windowedWidth = width;
+        _windowedHeight = height;
+        if (Raylib.IsWindowFullscreen())
+        {
+            return;
+        }
+
+        Raylib.SetWindowSize(width, height);
+        var monitor = Raylib.GetCurrentMonitor();
+        var corner = Raylib.GetMonitorPosition(monitor);
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorWidth > width && monitorHeight > height)
+        {
+            Raylib.SetWindowPosition((int)corner.X + ((monitorWidth - width) / 2), (int)corner.Y + ((monitorHeight - height) / 2));
+        }
+
+        Debug.Log($"Window size {width}x{height}");
     }
 
     private void RememberWindow()
@@ -263,14 +320,17 @@ internal sealed class DesktopWindow
     }
 
     // Read from the frame's input, which holds every key pressed since the last frame, however short the tap.
-    private void HandleFullscreenKeys(InputState input)
+    private bool HandleFullscreenKeys(InputState input)
     {
         var altEnter = (input.IsHeld(KeyCode.LeftAlt) || input.IsHeld(KeyCode.RightAlt)) && (input.WentDown(KeyCode.Return) || input.WentDown(KeyCode.KeypadEnter));
         if (input.WentDown(KeyCode.F11) || altEnter)
         {
             ToggleFullscreen();
             Debug.Log(Raylib.IsWindowFullscreen() ? "Fullscreen on" : "Fullscreen off");
+            return true;
         }
+
+        return false;
     }
 
     private void ToggleFullscreen()

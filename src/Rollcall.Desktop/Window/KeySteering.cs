@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollcall.Game.Settings;
 using Rollcall.Platform.Devices;
 
 namespace Rollcall.Desktop.Window;
@@ -30,19 +31,20 @@ internal sealed class KeySteering
 
     /// <summary>
     /// Fills the pointer from the keys (or the stick's lean, -1 to 1, when no key is held) when <paramref name="allowed"/>
-    /// and a key or the finger is down; false leaves the pointer to the mouse.
+    /// and a key or the finger is down; false leaves the pointer to the mouse. The keys are the player's
+    /// (<paramref name="keys"/>, the defaults when none), moving at <paramref name="speed"/> times the normal pace.
     /// </summary>
-    public bool TryFill(InputState state, bool allowed, float stick = 0f)
+    public bool TryFill(InputState state, bool allowed, float stick = 0f, KeyBindings? keys = null, float speed = 1f)
     {
         var direction = 0f;
         if (allowed)
         {
-            if (state.IsHeld(KeyCode.LeftArrow) || state.IsHeld(KeyCode.A))
+            if (keys != null ? keys.Held(state, GameAction.Left) : state.IsHeld(KeyCode.LeftArrow) || state.IsHeld(KeyCode.A))
             {
                 direction -= 1f;
             }
 
-            if (state.IsHeld(KeyCode.RightArrow) || state.IsHeld(KeyCode.D))
+            if (keys != null ? keys.Held(state, GameAction.Right) : state.IsHeld(KeyCode.RightArrow) || state.IsHeld(KeyCode.D))
             {
                 direction += 1f;
             }
@@ -75,7 +77,7 @@ internal sealed class KeySteering
         if (_down)
         {
             _heldFrames++;
-            _position.X += Step(_heldFrames, direction);
+            _position.X += Step(_heldFrames, direction) * speed;
         }
 
         _down = true;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Rollcall.Game.Settings;
+using Rollcall.Platform;
 using Rollcall.Platform.Devices;
 
 namespace Rollcall.Desktop.Window;
@@ -12,7 +14,7 @@ namespace Rollcall.Desktop.Window;
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
-    /// <summary>How far the stick must lean before it steers, so a resting stick does not drift.</summary>
+    /// <summary>How far the stick must lean before it steers by default, so a resting stick does not drift.</summary>
     public const float StickDeadZone = 0.25f;
 
     private static readonly (KeyboardKey Raylib, KeyCode Game)[] Keys =
@@ -31,16 +33,40 @@ internal sealed class RaylibInput : IInputSource
         (KeyboardKey.F11, KeyCode.F11),
         (KeyboardKey.LeftAlt, KeyCode.LeftAlt),
         (KeyboardKey.RightAlt, KeyCode.RightAlt),
+        (KeyboardKey.F1, KeyCode.F1),
+        (KeyboardKey.B, KeyCode.B), (KeyboardKey.C, KeyCode.C), (KeyboardKey.E, KeyCode.E), (KeyboardKey.F, KeyCode.F),
+        (KeyboardKey.G, KeyCode.G), (KeyboardKey.H, KeyCode.H), (KeyboardKey.I, KeyCode.I), (KeyboardKey.J, KeyCode.J),
+        (KeyboardKey.K, KeyCode.K), (KeyboardKey.L, KeyCode.L), (KeyboardKey.M, KeyCode.M), (KeyboardKey.N, KeyCode.N),
+        (KeyboardKey.O, KeyCode.O), (KeyboardKey.Q, KeyCode.Q), (KeyboardKey.R, KeyCode.R), (KeyboardKey.S, KeyCode.S),
+        (KeyboardKey.T, KeyCode.T), (KeyboardKey.U, KeyCode.U), (KeyboardKey.V, KeyCode.V), (KeyboardKey.W, KeyCode.W),
+        (KeyboardKey.X, KeyCode.X), (KeyboardKey.Y, KeyCode.Y), (KeyboardKey.Z, KeyCode.Z),
+        (KeyboardKey.Zero, KeyCode.Alpha0), (KeyboardKey.One, KeyCode.Alpha1), (KeyboardKey.Two, KeyCode.Alpha2),
+        (KeyboardKey.Three, KeyCode.Alpha3), (KeyboardKey.Four, KeyCode.Alpha4), (KeyboardKey.Five, KeyCode.Alpha5),
+        (KeyboardKey.Six, KeyCode.Alpha6), (KeyboardKey.Seven, KeyCode.Alpha7), (KeyboardKey.Eight, KeyCode.Alpha8),
+        (KeyboardKey.Nine, KeyCode.Alpha9),
+        (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.Backspace, KeyCode.Backspace),
+        (KeyboardKey.LeftShift, KeyCode.LeftShift), (KeyboardKey.RightShift, KeyCode.RightShift),
+        (KeyboardKey.LeftControl, KeyCode.LeftControl), (KeyboardKey.RightControl, KeyCode.RightControl),
+        (KeyboardKey.Comma, KeyCode.Comma), (KeyboardKey.Period, KeyCode.Period), (KeyboardKey.Slash, KeyCode.Slash),
+        (KeyboardKey.Semicolon, KeyCode.Semicolon), (KeyboardKey.Minus, KeyCode.Minus), (KeyboardKey.Equal, KeyCode.Equals),
+        (KeyboardKey.LeftBracket, KeyCode.LeftBracket), (KeyboardKey.RightBracket, KeyCode.RightBracket),
+        (KeyboardKey.Backslash, KeyCode.Backslash), (KeyboardKey.Apostrophe, KeyCode.Apostrophe),
+        (KeyboardKey.Home, KeyCode.Home), (KeyboardKey.End, KeyCode.End), (KeyboardKey.PageUp, KeyCode.PageUp),
+        (KeyboardKey.PageDown, KeyCode.PageDown), (KeyboardKey.Insert, KeyCode.Insert), (KeyboardKey.Delete, KeyCode.Delete),
     ];
 
-    // A confirms like Enter, B goes back like Escape, Start pauses like P, the d-pad steers like the arrows.
+    // A confirms like Enter, B goes back like Escape, Start pauses like P, Select opens the settings like F1,
+    // the d-pad steers and moves the settings card's focus like the arrows.
     private static readonly (GamepadButton Button, KeyCode Game)[] Pad =
     [
         (GamepadButton.RightFaceDown, KeyCode.Return),
         (GamepadButton.RightFaceRight, KeyCode.Escape),
         (GamepadButton.MiddleRight, KeyCode.P),
+        (GamepadButton.MiddleLeft, KeyCode.F1),
         (GamepadButton.LeftFaceLeft, KeyCode.LeftArrow),
         (GamepadButton.LeftFaceRight, KeyCode.RightArrow),
+        (GamepadButton.LeftFaceUp, KeyCode.UpArrow),
+        (GamepadButton.LeftFaceDown, KeyCode.DownArrow),
     ];
 
     private readonly KeySteering _keySteering = new();
@@ -87,8 +113,9 @@ internal sealed class RaylibInput : IInputSource
         var minimisedNow = Raylib.IsWindowMinimized();
         Minimised = GlfwHooks.TakeMinimised() || (minimisedNow && !_wasMinimised);
         _wasMinimised = minimisedNow;
-        PlayerPressed = FillKeys(state);
-        var stick = Stick();
+        var settings = GameHost.Current != null ? GameSettings.Current : null;
+        PlayerPressed = FillKeys(state, settings?.Keys);
+        var stick = Stick(settings != null ? settings.StickDeadZone / 100f : StickDeadZone);
         if (!OwnsPointer)
         {
             PlayerPressed |= TakeMousePresses();
@@ -98,7 +125,7 @@ internal sealed class RaylibInput : IInputSource
         var mouseFree = GlfwHooks.Installed
             ? !_buttonHeld && !GlfwHooks.Pending
             : !Raylib.IsMouseButtonDown(MouseButton.Left) && Raylib.GetTouchPointCount() == 0;
-        if (_keySteering.TryFill(state, SteerWithKeys && mouseFree, stick))
+        if (_keySteering.TryFill(state, SteerWithKeys && mouseFree, stick, settings?.Keys, settings != null ? settings.KeySensitivity / 100f : 1f))
         {
             return;
         }
@@ -144,7 +171,7 @@ internal sealed class RaylibInput : IInputSource
 
     // Keys pressed and released between two frames are only in raylib's queue: they count as held for one frame.
     // Releases show one frame late, so a press seen in a frame always has its held keys beside it.
-    private bool FillKeys(InputState state)
+    private bool FillKeys(InputState state, KeyBindings? bindings)
     {
         Array.Clear(_tapped);
         OverlayKeyTapped = false;
@@ -176,6 +203,12 @@ internal sealed class RaylibInput : IInputSource
                 var tapped = Raylib.IsGamepadButtonPressed(0, Pad[i].Button);
                 _held[(int)Pad[i].Game] |= down || tapped;
                 pressed |= tapped;
+
+                // A pad button with an action also presses the key the player bound to that action.
+                if (bindings != null && PadAction(Pad[i].Game) is { } action)
+                {
+                    _held[(int)bindings[action]] |= down || tapped;
+                }
             }
         }
 
@@ -187,17 +220,28 @@ internal sealed class RaylibInput : IInputSource
         return pressed;
     }
 
+    private static GameAction? PadAction(KeyCode key) => key switch
+    {
+        KeyCode.LeftArrow => GameAction.Left,
+        KeyCode.RightArrow => GameAction.Right,
+        KeyCode.P => GameAction.Pause,
+        KeyCode.Return => GameAction.Confirm,
+        _ => null,
+    };
+
     // The left stick's sideways lean beyond the dead zone, from -1 to 1.
-    private static float Stick()
+    private static float Stick(float deadZone)
     {
         if (!Raylib.IsGamepadAvailable(0))
         {
             return 0f;
         }
 
-        var lean = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-        return MathF.Abs(lean) < StickDeadZone ? 0f : Math.Clamp(lean, -1f, 1f);
+        return Lean(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), deadZone);
     }
+
+    /// <summary>The stick's lean as it steers: none inside the dead zone, else the lean, at most full.</summary>
+    internal static float Lean(float raw, float deadZone) => MathF.Abs(raw) < deadZone ? 0f : Math.Clamp(raw, -1f, 1f);
 
     // While the demo owns the pointer the player's clicks are still noticed (they end the demo), then dropped.
     private bool TakeMousePresses()

@@ -79,18 +79,48 @@ public sealed partial class GameView
     /// <summary>A short shake of the camera: a wall smashed, a figure knocked over, a bullseye.</summary>
     public void Shake()
     {
+        if (ReduceMotion)
+        {
+            return;
+        }
+
         Main.m_MainCamera.GetComponent<CameraShark>()?.doShark();
     }
 
     /// <summary>A hit felt: the picture holds for <paramref name="holdFrames"/> frames, then the camera shakes.</summary>
     public void Impact(int holdFrames)
     {
-        if (HitPauses)
+        if (HitPauses && !ReduceMotion)
         {
             Main.m_MainCamera.GetComponent<Camera>()?.HoldPicture(holdFrames);
         }
 
         Shake();
+    }
+
+    /// <summary>Larger HUD text: the run's count and level numbers grow by a quarter while the setting is on.</summary>
+    public const float LargerHudScale = 1.25f;
+
+    /// <summary>The player's drag steering in percent of the normal (the settings card's), 100 unless changed.</summary>
+    public int DragSensitivity { get; private set; } = 100;
+
+    /// <summary>Reduce motion: no camera shake, no hit-pause, a camera that eases after the ball.</summary>
+    public bool ReduceMotion { get; private set; }
+
+    /// <summary>Wall and figure counts drawn in high contrast.</summary>
+    public bool HighContrastNumbers { get; private set; }
+
+    /// <summary>Takes the settings the run plays with (read here, not in the frame loop), and the HUD's text size.</summary>
+    public void ApplyComfort()
+    {
+        var settings = Settings.GameSettings.Current;
+        DragSensitivity = settings.DragSensitivity;
+        ReduceMotion = settings.ReduceMotion;
+        HighContrastNumbers = settings.HighContrastNumbers;
+        var scale = settings.LargerHudText ? new Vector3(LargerHudScale, LargerHudScale, 1f) : Vector3.One;
+        m_txtRole.transform.localScale = scale;
+        m_txtNowLv.transform.localScale = scale;
+        m_txtNextLv.transform.localScale = scale;
     }
 
     private void ResetFeedback()

@@ -26,6 +26,11 @@ public sealed partial class GameView
     {
         var now = Input.mousePosition;
         var dx = now.X - m_TouchSPos.X;
+        if (DragSensitivity != 100)
+        {
+            dx *= DragSensitivity / 100f;
+        }
+
         m_Player.PlayerMove(dx / m_MoveScale);
         m_TouchSPos = now;
     }

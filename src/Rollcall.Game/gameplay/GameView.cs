@@ -82,6 +82,7 @@ public sealed partial class GameView : MonoBehaviour
             flow.offset = new Vector3(0f, -2f, 4.1f);
         }
 
+        ApplyComfort();
         m_txtNowLv.text = Profile.m_missInd.ToString(System.Globalization.CultureInfo.InvariantCulture);
         m_txtNextLv.text = (Profile.m_missInd + 1L).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (_trialRunStarted)

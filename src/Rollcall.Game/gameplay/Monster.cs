@@ -59,6 +59,7 @@ public sealed class Monster : MonoBehaviour
         }
 
         m_Schedule.SetNumber(m_TargetCount);
+        m_Schedule.highContrast = view?.HighContrastNumbers == true;
         var body = GetComponent<Rigidbody>();
         var tooStrong = count < m_TargetCount;
         m_Schedule.plate = tooStrong ? LabelPlate.Blocking : LabelPlate.Passable;

@@ -20,6 +20,7 @@ public static partial class GameScene
         // The logo sits right of the settings column's lane, so the opened column never covers it.
         main.m_Logo = SceneKit.Image("Logo", root, SceneKit.Anchor(0.5f, 1f), new Vector2(30f, -300f), new Vector2(500f, 200f), Color.white, "Texture/Ui/en/Main/gamename");
         main.m_Logo.raycastTarget = false;
+        SceneKit.FollowLanguage(main.m_Logo, "Main/gamename", nativeSize: true);
 
         var coins = SceneKit.Pill("Coins", root, SceneKit.Anchor(1f, 1f), new Vector2(-140f, -70f), new Vector2(230f, 68f));
         SceneKit.Glyph("CoinIcon", coins.transform, SceneKit.Anchor(0f, 0.5f), new Vector2(34f, 0f), 60f, "coin");
@@ -34,7 +35,7 @@ public static partial class GameScene
 
         // The pulsing start label sits on a dark capsule so it reads over the bright track.
         var pill = SceneKit.Pill("StartLabel", root, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 270f), new Vector2(460f, 96f));
-        SceneKit.Number("Text", pill.transform, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 80f), Say("start"), 52, Color.white);
+        SceneKit.Keyed(SceneKit.Number("Text", pill.transform, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 80f), Say("start"), 52, Color.white), "start");
         main.m_txtStart = pill.transform;
 
         SceneKit.IconButton("Shop", root, SceneKit.Anchor(0f, 0f), new Vector2(110f, 140f), 120f, "Texture/Ui/cn/Main/shop", () => main.ClickShop());

@@ -58,7 +58,7 @@ public static partial class GameScene
         var lesson = SceneKit.Fill("DragLesson", root);
         var content = SceneKit.Fill("Content", lesson);
         content.gameObject.SetActive(false);
-        SceneKit.Image("Bubble", content, SceneKit.Anchor(0.5f, 0.2f), new Vector2(0f, 110f), new Vector2(340f, 110f), Color.white, SceneKit.LanguageFolder() + "Game/drag").raycastTarget = false;
+        SceneKit.FollowLanguage(SceneKit.Image("Bubble", content, SceneKit.Anchor(0.5f, 0.2f), new Vector2(0f, 110f), new Vector2(340f, 110f), Color.white, SceneKit.LanguageFolder() + "Game/drag"), "Game/drag").raycastTarget = false;
         var hand = SceneKit.Glyph("Hand", content, SceneKit.Anchor(0.5f, 0.2f), new Vector2(0f, -50f), 150f, "hand");
         var component = lesson.gameObject.AddComponent<DragLesson>();
         component.m_GameView = view;

@@ -21,6 +21,7 @@ public static partial class GameScene
         main.m_SignView = BuildSign(canvas);
         main.m_UnlockSkinView = BuildUnlockSkin(canvas);
         main.m_SkinRewardView = Hidden<SkinRewardView>(canvas, "SkinRewardView");
+        BuildSettings(canvas, main);
         BuildTip(canvas, main.m_PublicView);
         AndroidHelper.Create();
     }
@@ -94,7 +95,7 @@ public static partial class GameScene
         view.CoinRoll = roll;
 
         view.m_AdBtn = SceneKit.KitButton("Video", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 230f), new Vector2(440f, 116f), KitTone.Orange, view.ClickAd, caption: "×5", icon: "video", fontSize: 52).gameObject;
-        SceneKit.KitButton("Close", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 100f), new Vector2(340f, 100f), KitTone.Green, view.ClickClose, caption: Say("get"), fontSize: 46);
+        SceneKit.KeyedCaption(SceneKit.KitButton("Close", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 100f), new Vector2(340f, 100f), KitTone.Green, view.ClickClose, caption: Say("get"), fontSize: 46), "get");
         return view;
     }
 
@@ -154,6 +155,7 @@ public static partial class GameScene
     {
         var layer = SceneKit.Fill("TipLayer", canvas);
         view.m_Tips = SceneKit.Image("Tips", layer, Middle, Vector2.Zero, new Vector2(460f, 100f), new Color(1f, 1f, 1f, 0f), SceneKit.LanguageFolder() + "Public/tips");
+        SceneKit.FollowLanguage(view.m_Tips, "Public/tips");
         view.m_Tips.raycastTarget = false;
     }
 

@@ -37,7 +37,9 @@ public static partial class GameScene
         }
 
         view.m_AdBtn = SceneKit.Button("FreeCoins", card, SceneKit.Anchor(0.5f, 0f), new Vector2(-160f, 74f), new Vector2(290f, 100f), Color.white, view.ClickAd, SceneKit.LanguageFolder() + "Shop/freegoldcoins");
+        SceneKit.FollowLanguage(view.m_AdBtn.GetComponent<Image>()!, "Shop/freegoldcoins");
         view.m_PlayBtn = SceneKit.Button("Play", card, SceneKit.Anchor(0.5f, 0f), new Vector2(160f, 74f), new Vector2(290f, 100f), Color.white, view.ClcikPlay, SceneKit.LanguageFolder() + "Shop/play");
+        SceneKit.FollowLanguage(view.m_PlayBtn.GetComponent<Image>()!, "Shop/play");
         return view;
     }
 
@@ -114,7 +116,7 @@ public static partial class GameScene
             var day = skin switch { 12 => "two", 13 => "seven", _ => null };
             if (day != null)
             {
-                SceneKit.Text("Day", cell.transform, Middle, new Vector2(0f, -66f), new Vector2(190f, 50f), Say(day), 28, Ink);
+                SceneKit.Keyed(SceneKit.Text("Day", cell.transform, Middle, new Vector2(0f, -66f), new Vector2(190f, 50f), Say(day), 28, Ink), day);
             }
 
             return;

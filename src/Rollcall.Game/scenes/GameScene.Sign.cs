@@ -24,6 +24,7 @@ public static partial class GameScene
             var cell = SceneKit.Image("Day" + (day + 1).ToString(CultureInfo.InvariantCulture), card, top, position, size, Color.white, wide ? "Texture/Ui/cn/Sign/day7" : "Texture/Ui/cn/Sign/day");
             cell.raycastTarget = false;
             SceneKit.Text("Label", cell.transform, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -28f), new Vector2(size.X - 10f, 44f), Say(DayKeys[day]), 28, Ink);
+            SceneKit.Keyed(cell.transform.Find("Label")!.GetComponent<Text>()!, DayKeys[day]);
             if (SignView.RewardSkins[day] is var skin and >= 0)
             {
                 SceneKit.Image("Reward", cell.transform, Middle, new Vector2(0f, -22f), new Vector2(112f, 112f), Color.white, "Texture/Ui/cn/Skin/" + skin.ToString(CultureInfo.InvariantCulture)).raycastTarget = false;
@@ -43,6 +44,7 @@ public static partial class GameScene
         }
 
         view.m_GetBtn = SceneKit.KitButton("Get", card, SceneKit.Anchor(0.5f, 0f), new Vector2(-160f, 100f), new Vector2(290f, 110f), KitTone.Green, view.ClickGet, caption: Say("get"));
+        SceneKit.KeyedCaption(view.m_GetBtn, "get");
         view.m_AdBtn = SceneKit.KitButton("Double", card, SceneKit.Anchor(0.5f, 0f), new Vector2(160f, 100f), new Vector2(290f, 110f), KitTone.Orange, view.ClickAd, caption: "x2", icon: "video");
         return view;
     }

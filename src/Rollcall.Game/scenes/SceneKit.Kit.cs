@@ -51,6 +51,7 @@ internal sealed partial class SceneKit
             var picture = Image("Words", content, new Vector2(0.5f, 0.5f), new Vector2(iconWidth * 0.5f, 0f), new Vector2(content.sizeDelta.X - iconWidth, content.sizeDelta.Y), Color.white, LanguageFolder() + words);
             picture.preserveAspect = true;
             picture.raycastTarget = false;
+            FollowLanguage(picture, words);
         }
         else if (caption != null)
         {
@@ -96,6 +97,11 @@ internal sealed partial class SceneKit
     public static Image Title(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string? picture = null)
     {
         var title = Image(name, parent, anchor, position, size, Color.white, picture == null ? null : LanguageFolder() + picture);
+        if (picture != null)
+        {
+            FollowLanguage(title, picture);
+        }
+
         title.preserveAspect = true;
         title.raycastTarget = false;
         return title;
@@ -107,6 +113,7 @@ internal sealed partial class SceneKit
         var picture = Image(name, parent, anchor, position, size, Color.white, LanguageFolder() + words);
         picture.preserveAspect = true;
         picture.raycastTarget = false;
+        FollowLanguage(picture, words);
         return picture;
     }
 
@@ -171,6 +178,33 @@ internal sealed partial class SceneKit
         label.resizeTextForBestFit = true;
         label.resizeTextMaxSize = fontSize;
         label.resizeTextMinSize = Math.Max(10, fontSize / 2);
+    }
+
+    /// <summary>Makes a picture follow the language: it shows <paramref name="path"/> under the language folder, chosen again when the language changes.</summary>
+    public static Image FollowLanguage(Image image, string path, bool nativeSize = false)
+    {
+        var follower = image.gameObject.AddComponent<LanguageImage>();
+        follower.m_Path = path;
+        follower.m_NativeSize = nativeSize;
+        return image;
+    }
+
+    /// <summary>Makes a text follow the language: it shows the key tables' text of <paramref name="key"/>, chosen again when the language changes.</summary>
+    public static Text Keyed(Text label, string key)
+    {
+        label.gameObject.AddComponent<LanguageHandler>().m_LanguageKey = key;
+        return label;
+    }
+
+    /// <summary>The same for the caption of a kit button.</summary>
+    public static Button KeyedCaption(Button button, string key)
+    {
+        if (button.transform.Find("Content/Label")?.GetComponent<Text>() is { } label)
+        {
+            Keyed(label, key);
+        }
+
+        return button;
     }
 
     /// <summary>The folder of the language-bound pictures, by the game's language as every screen chooses it.</summary>

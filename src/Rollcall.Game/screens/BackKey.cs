@@ -33,6 +33,15 @@ public static class BackKey
     /// <summary>Closes the top-most overlay of <paramref name="main"/>; false when none was open.</summary>
     public static bool CloseTopmost(MainView main)
     {
+        // The settings card lies over everything; its key prompt takes the press first.
+        if (main.m_SettingsView is { IsOpen: true } settings)
+        {
+            var prompting = settings.Binding != null;
+            settings.Back();
+            Debug.Log(prompting ? "Back key cancelled the key prompt" : "Back key closed the settings card");
+            return true;
+        }
+
         // Dialogs first: they open over the screens they belong to.
         if (main.m_QuitConfirm is { activeSelf: true })
         {

@@ -41,6 +41,9 @@ public sealed class MainView : MonoBehaviour
     public UnlockSkinView m_UnlockSkinView = null!;
     public SkinRewardView m_SkinRewardView = null!;
     public PublicView m_PublicView = null!;
+
+    /// <summary>The desktop settings card, opened from the column's gear item, F1 or the pad's Select.</summary>
+    public SettingsView? m_SettingsView;
     public bool m_IsSetting;
 
     /// <summary>The card that asks before the back key leaves the game; without one the key leaves at once.</summary>

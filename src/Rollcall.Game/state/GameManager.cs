@@ -32,7 +32,7 @@ public sealed class GameManager : Singleton<GameManager>
     public override void Init()
     {
         m_UserInfo = new UserInfo();
-        m_Language = ChooseLanguage(LanguageOverride, LanguageManager.Instance.getLanguage());
+        m_Language = ChooseLanguage(LanguageOverride ?? SavedLanguage(), LanguageManager.Instance.getLanguage());
         LoadData();
     }
 
@@ -154,6 +154,10 @@ public sealed class GameManager : Singleton<GameManager>
         Debug.LogWarning($"No \"{languageType}\" text for the key \"{key}\".");
         return "N/A";
     }
+
+    // The language the player chose on the settings card, or none while it follows the system.
+    private static string? SavedLanguage() =>
+        GameHost.Current != null && Settings.GameSettings.Current.Language is "en" or "cn" ? Settings.GameSettings.Current.Language : null;
 
     /// <summary>The override when it is a known code, else "cn" for a Chinese device and "en" for any other.</summary>
     internal static string ChooseLanguage(string? languageOverride, string deviceLanguage)

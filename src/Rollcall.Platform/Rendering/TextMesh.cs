@@ -30,6 +30,9 @@ public sealed class TextMesh : MonoBehaviour
 
     public Color color { get; set; } = Color.white;
 
+    /// <summary>Drawn in the strongest contrast the renderer has: pure white on a solid dark outline.</summary>
+    public bool highContrast { get; set; }
+
     /// <summary>Height of a line in world units, times <see cref="characterSize"/>.</summary>
     public float fontSize { get; set; } = 1f;
 

@@ -16,45 +16,78 @@ public sealed partial class PreferenceStore
     /// available it is renamed to the backup, and a kill between the two renames leaves the backup,
     /// which the load falls back to.
     /// </summary>
-    private void WriteFile(ReadOnlySpan<byte> bytes)
+    private void WriteFile(ReadOnlySpan<byte> bytes) => WriteDurably(FilePath, BackupPath, bytes);
+
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="bytes"/> the way the preference file is written:
+    /// a temporary file beside it ("<c>.tmp</c>") flushed to disk, then one rename; the old file becomes
+    /// <paramref name="backupPath"/>. A failed write throws and leaves the old file and no temporary one.
+    /// </summary>
+    public static void WriteAtomically(string path, string backupPath, ReadOnlySpan<byte> bytes)
     {
-        SafeFiles.CreateFolder(Folder);
+        try
+        {
+            WriteDurably(path, backupPath, bytes);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                if (UnixFiles.KindOf(path + ".tmp") == FileKind.Regular)
+                {
+                    File.Delete(path + ".tmp");
+                }
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+            }
+
+            throw;
+        }
+    }
+
+    private static void WriteDurably(string filePath, string backupPath, ReadOnlySpan<byte> bytes)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(filePath))!;
+        var temporaryPath = filePath + ".tmp";
+        var newBackupPath = backupPath + ".new";
+        SafeFiles.CreateFolder(folder);
 
         // A folder or a pipe left under a name of the store's own would fail every save; it goes aside.
-        MoveAsideLeftover(TemporaryPath);
-        MoveAsideLeftover(NewBackupPath);
-        if (UnixFiles.KindOf(BackupPath) == FileKind.Other)
+        MoveAsideLeftover(temporaryPath);
+        MoveAsideLeftover(newBackupPath);
+        if (UnixFiles.KindOf(backupPath) == FileKind.Other)
         {
-            MoveAsideLeftover(BackupPath);
+            MoveAsideLeftover(backupPath);
         }
 
         // Unbuffered: the text is written in one call from its own buffer.
-        SafeFiles.WriteNew(TemporaryPath, bytes);
+        SafeFiles.WriteNew(temporaryPath, bytes);
 
-        if (!File.Exists(FilePath))
+        if (!File.Exists(filePath))
         {
-            File.Move(TemporaryPath, FilePath, overwrite: true);
+            File.Move(temporaryPath, filePath, overwrite: true);
         }
         else if (OperatingSystem.IsWindows())
         {
-            File.Replace(TemporaryPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            File.Replace(temporaryPath, filePath, backupPath, ignoreMetadataErrors: true);
         }
         else
         {
-            File.Delete(NewBackupPath);
-            if (UnixFiles.TryLink(FilePath, NewBackupPath))
+            File.Delete(newBackupPath);
+            if (UnixFiles.TryLink(filePath, newBackupPath))
             {
-                File.Move(NewBackupPath, BackupPath, overwrite: true);
+                File.Move(newBackupPath, backupPath, overwrite: true);
             }
             else
             {
-                File.Move(FilePath, BackupPath, overwrite: true);
+                File.Move(filePath, backupPath, overwrite: true);
             }
 
-            File.Move(TemporaryPath, FilePath, overwrite: true);
+            File.Move(temporaryPath, filePath, overwrite: true);
         }
 
-        SafeFiles.FlushFolderOrThrow(Folder);
+        SafeFiles.FlushFolderOrThrow(folder);
     }
 
     private static void MoveAsideLeftover(string path)

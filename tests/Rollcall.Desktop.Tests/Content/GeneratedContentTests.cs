@@ -75,6 +75,7 @@ public sealed class GeneratedContentTests : IDisposable
         var glyphs = File.ReadAllText(Path.Combine(fonts, "glyphs.txt"));
         var shown = string.Concat(Rollcall.Game.Localization.LanguageTables.CreateChinese().Values)
             + string.Concat(Rollcall.Game.Localization.LanguageTables.CreateEnglish().Values)
+            + string.Concat(Rollcall.Game.Settings.SettingsTexts.All()) + "English中文×"
             + "0123456789+-x%:.,!? Keep Trying!";
         foreach (var required in shown)
         {

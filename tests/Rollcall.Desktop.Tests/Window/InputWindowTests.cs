@@ -89,6 +89,26 @@ public sealed class InputWindowTests(XvfbServer x) : IClassFixture<XvfbServer>
     }
 
     [WindowFact(NeedsKeys = true)]
+    public void Left_rebound_to_J_on_the_settings_card_with_the_keyboard_alone_steers_the_ball_left()
+    {
+        // F1 opens the card; up to the tabs, right twice to the controls, down three rows to "Steer left", Enter, then J.
+        // A short pause after each step: two taps in neighbouring frames read as one key held down.
+        var rebind = "xdotool key F1; wait_for \"$log\" 'Settings card opened'; sleep 0.2; xdotool key Up; wait_for \"$log\" 'page 0, place 0'; sleep 0.2; "
+            + "xdotool key Right; wait_for \"$log\" 'page 1, place 0'; sleep 0.2; xdotool key Right; wait_for \"$log\" 'page 2, place 0'; sleep 0.2; "
+            + "for i in 1 2 3; do xdotool key Down; wait_for \"$log\" \"page 2, place $i\"; sleep 0.2; done; "
+            + "xdotool key Return; wait_for \"$log\" 'Waiting for a key for Left'; sleep 0.2; xdotool key j; wait_for \"$log\" 'Key J bound to Left'; sleep 0.2; "
+            + "xdotool key Escape; wait_for \"$log\" 'Settings card closed'";
+        var steer = "xdotool key space; wait_for \"$log\" 'Run started'; sleep 0.5; xdotool keydown j; sleep 0.8; xdotool keyup j; "
+            + "xdotool key p; wait_for \"$log\" 'Run paused'";
+        var log = Play("--level 2", rebind + "; " + steer);
+
+        Assert.Contains("Key J bound to Left", log);
+        var paused = Regex.Match(log, @"Run paused by the player, the ball at x (-?\d+\.\d+)");
+        Assert.True(paused.Success, log);
+        Assert.True(float.Parse(paused.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) < -0.5f, paused.Value);
+    }
+
+    [WindowFact(NeedsKeys = true)]
     public void F3_during_the_autoplay_demo_shows_the_frame_stats_and_the_demo_plays_on()
     {
         var log = Play("--autoplay", "wait_for \"$log\" 'Run started'; sleep 0.5; xdotool key F3; wait_for \"$log\" 'Frame stats shown'; sleep 0.5");
@@ -101,7 +121,7 @@ public sealed class InputWindowTests(XvfbServer x) : IClassFixture<XvfbServer>
     // Starts the game, waits for its home screen, focuses it, runs the xdotool steps ($w is the window, $log
     // the game's log file) and gives back the log. The game would run for minutes: the steps end it, and it
     // must still be running then (no key of these closes it).
-    private string Play(string options, string steps)
+    internal string Play(string options, string steps)
     {
         using var folder = new TempFolder();
         var file = XvfbServer.LogFile(folder.Path);

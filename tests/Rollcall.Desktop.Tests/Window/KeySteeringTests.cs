@@ -1,4 +1,5 @@
 using Rollcall.Desktop.Window;
+using Rollcall.Game.Settings;
 using Rollcall.Platform.Devices;
 
 namespace Rollcall.Desktop.Tests.Window;
@@ -84,5 +85,57 @@ public sealed class KeySteeringTests
 
         Assert.False(steering.TryFill(state, allowed: false, stick: 1f));
         Assert.False(state.PointerHeld);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.J, -9f)]
+    [InlineData(KeyCode.A, -9f)]
+    [InlineData(KeyCode.LeftArrow, 0f)]
+    [InlineData(KeyCode.RightArrow, 9f)]
+    public void A_rebound_left_key_steers_and_the_old_one_no_longer_does(KeyCode held, float stepPerFrame)
+    {
+        var keys = new KeyBindings();
+        Assert.Equal(BindResult.Bound, keys.TryBind(GameAction.Left, KeyCode.J));
+        var steering = new KeySteering();
+        var state = new InputState();
+        state.SetKey(held, true);
+
+        var steered = steering.TryFill(state, allowed: true, stick: 0f, keys);
+        Assert.Equal(stepPerFrame != 0f, steered);
+        if (!steered)
+        {
+            return;
+        }
+
+        var start = state.PointerPosition;
+        state.BeginFrame();
+        steering.TryFill(state, allowed: true, stick: 0f, keys);
+        Assert.Equal(start.X + stepPerFrame, state.PointerPosition.X, 3);
+    }
+
+    [Theory]
+    [InlineData(50, 4.5f)]
+    [InlineData(100, 9f)]
+    [InlineData(200, 18f)]
+    public void Key_sensitivity_sets_the_fingers_speed(int percent, float stepPerFrame)
+    {
+        var steering = new KeySteering();
+        var state = new InputState();
+        state.SetKey(KeyCode.RightArrow, true);
+        steering.TryFill(state, allowed: true, stick: 0f, new KeyBindings(), percent / 100f);
+        var start = state.PointerPosition;
+        state.BeginFrame();
+        steering.TryFill(state, allowed: true, stick: 0f, new KeyBindings(), percent / 100f);
+        Assert.Equal(start.X + stepPerFrame, state.PointerPosition.X, 3);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0.25f, 0f)]
+    [InlineData(0.3f, 0.25f, 0.3f)]
+    [InlineData(0.3f, 0.4f, 0f)]
+    [InlineData(-0.5f, 0.1f, -0.5f)]
+    public void The_stick_steers_only_beyond_the_players_dead_zone(float lean, float deadZone, float steers)
+    {
+        Assert.Equal(steers, RaylibInput.Lean(lean, deadZone));
     }
 }
