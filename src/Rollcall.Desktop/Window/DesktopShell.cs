@@ -99,7 +99,7 @@ internal sealed class DesktopShell : MonoBehaviour
         }
 
         _hadFocus = input.HasFocus;
-        if (main.gameObject.activeInHierarchy && !AnyScreenOver(main) && StartKey(input, keys))
+        if (main.gameObject.activeInHierarchy && StartKey(input, keys))
         {
             main.TryStart();
         }
