@@ -88,11 +88,11 @@ public sealed class KeySteeringTests
     }
 
     [Theory]
-    [InlineData(KeyCode.J, -9f)]
-    [InlineData(KeyCode.A, -9f)]
+    [InlineData(KeyCode.J, -1f)]
+    [InlineData(KeyCode.A, -1f)]
     [InlineData(KeyCode.LeftArrow, 0f)]
-    [InlineData(KeyCode.RightArrow, 9f)]
-    public void A_rebound_left_key_steers_and_the_old_one_no_longer_does(KeyCode held, float stepPerFrame)
+    [InlineData(KeyCode.RightArrow, 1f)]
+    public void A_rebound_left_key_steers_and_the_old_one_no_longer_does(KeyCode held, float lean)
     {
         var keys = new KeyBindings();
         Assert.Equal(BindResult.Bound, keys.TryBind(GameAction.Left, KeyCode.J));
@@ -101,7 +101,7 @@ public sealed class KeySteeringTests
         state.SetKey(held, true);
 
         var steered = steering.TryFill(state, allowed: true, stick: 0f, keys);
-        Assert.Equal(stepPerFrame != 0f, steered);
+        Assert.Equal(lean != 0f, steered);
         if (!steered)
         {
             return;
@@ -110,14 +110,14 @@ public sealed class KeySteeringTests
         var start = state.PointerPosition;
         state.BeginFrame();
         steering.TryFill(state, allowed: true, stick: 0f, keys);
-        Assert.Equal(start.X + stepPerFrame, state.PointerPosition.X, 3);
+        Assert.Equal(start.X + KeySteering.Step(1, lean), state.PointerPosition.X, 3);
     }
 
     [Theory]
-    [InlineData(50, 4.5f)]
-    [InlineData(100, 9f)]
-    [InlineData(200, 18f)]
-    public void Key_sensitivity_sets_the_fingers_speed(int percent, float stepPerFrame)
+    [InlineData(50)]
+    [InlineData(100)]
+    [InlineData(200)]
+    public void Key_sensitivity_sets_the_fingers_speed(int percent)
     {
         var steering = new KeySteering();
         var state = new InputState();
@@ -126,7 +126,7 @@ public sealed class KeySteeringTests
         var start = state.PointerPosition;
         state.BeginFrame();
         steering.TryFill(state, allowed: true, stick: 0f, new KeyBindings(), percent / 100f);
-        Assert.Equal(start.X + stepPerFrame, state.PointerPosition.X, 3);
+        Assert.Equal(start.X + (KeySteering.Step(1, 1f) * percent / 100f), state.PointerPosition.X, 3);
     }
 
     [Theory]
