@@ -30,10 +30,11 @@ public static class CheckerApp
         var session = new Option<int?>("--session") { Description = "Play N consecutive levels from the first of --levels in one profile, as a player meets them (each drawing its row as the game does), one session a seed." };
         var jsonl = new Option<bool>("--jsonl") { Description = "Print one JSON line per run: level, row, seed, pilot, won, died, revived, count, budget, stalls." };
         var curve = new Option<bool>("--curve") { Description = "Play the levels with all three pilots over --seeds (20 by default), first try, print the difficulty curve and fail when a band misses." };
+        var plot = new Option<string?>("--plot") { Description = "With --curve, also draw the curve as an SVG picture into this file." };
         var seeds = new Option<int>("--seeds") { Description = "Play every level with this many seeds, from --seed on, and print a table of wins.", DefaultValueFactory = _ => 1 };
         var need = new Option<int?>("--need") { Description = "Wins out of --seeds a level needs (7 in 10 by default)." };
         var table = new Option<bool>("--table") { Description = "Print a Markdown table instead of JSON lines." };
-        var root = new RootCommand("Plays levels with the autopilot and proves each winnable.") { levels, content, fixture, jobs, attempts, seed, noSteer, worker, serve, writeFixture, trace, pilot, seeds, need, table, session, jsonl, curve };
+        var root = new RootCommand("Plays levels with the autopilot and proves each winnable.") { levels, content, fixture, jobs, attempts, seed, noSteer, worker, serve, writeFixture, trace, pilot, seeds, need, table, session, jsonl, curve, plot };
         root.SetAction(parse =>
         {
             if (parse.GetValue(serve))
@@ -71,7 +72,7 @@ public static class CheckerApp
             if (parse.GetValue(curve))
             {
                 var curveSeeds = parse.GetResult(seeds) == null ? CurveTable.DefaultSeeds : seedCount;
-                return CurveTable.Run(settings with { Attempts = 1 }, parse.GetValue(jobs), curveSeeds, parse.GetValue(jsonl), Console.Out, Console.Error);
+                return CurveTable.Run(settings with { Attempts = 1 }, parse.GetValue(jobs), curveSeeds, parse.GetValue(jsonl), Console.Out, Console.Error, parse.GetValue(plot));
             }
 
             if (parse.GetValue(jsonl))

@@ -25,7 +25,7 @@ public static class CurveTable
         public string Mark { get; set; } = string.Empty;
     }
 
-    public static int Run(CheckSettings settings, int jobs, int seeds, bool jsonl, TextWriter output, TextWriter log)
+    public static int Run(CheckSettings settings, int jobs, int seeds, bool jsonl, TextWriter output, TextWriter log, string? plot = null)
     {
         // Every pilot and seed on one set of workers, and level 1 by a ball nobody steers, which has to win it too.
         var checks = new List<CheckSettings>();
@@ -57,6 +57,11 @@ public static class CurveTable
         var straight = straightToo ? played.Skip(Pilots.Length * seeds).SelectMany(r => r).ToList() : [];
         var rows = Rows(settings, runs, straight);
         Mark(rows);
+        if (plot != null)
+        {
+            File.WriteAllText(plot, CurvePlot.Svg(rows));
+        }
+
         output.WriteLine($"Seeds {settings.Seed} to {settings.Seed + seeds - 1}, first try{(settings.Session ? $", one session of levels {settings.Levels[0]} to {settings.Levels[^1]} a seed, grouped by the row built" : string.Empty)}: the share of runs won without dying, and the human pilot's wins with its revive.");
         output.WriteLine();
         output.WriteLine("| level | perfect clean | human clean | novice clean | human won | mark |");

@@ -55,19 +55,22 @@ public sealed partial class Player
             View.GameResult(true);
         }).SetTarget(this);
 
-    /// <summary>The sideways speed a solid pillar, or a figure too strong to knock over, shoves the ball aside with while it leans on it.</summary>
+    /// <summary>The sideways speed a figure too strong to knock over shoves the ball aside with while it leans on it.</summary>
     public const float ShoveSpeed = 6f;
 
     // From the centre line to a side wall.
     private const float TrackHalfWidth = 4.5f;
 
-    // What the ball last ran into and may still be leaning on: a pillar, or a figure too strong to knock over.
+    // About a figure's half width: closer than this across, the ball is in front of it rather than beside it.
+    private const float BlockerRadius = 0.9f;
+
+    // The figure too strong to knock over that the ball last ran into and may still be leaning on.
     private Transform? _blocker;
     private Monster? _blockingFigure;
 
     /// <summary>
     /// The speeds to drive the ball at this step: the steering's own and the run's forward speed, unless the ball
-    /// leans on a pillar or a figure too strong to knock over and is not already moving off it; then that shoves it
+    /// leans on a figure too strong to knock over and is not already moving off it; then the figure shoves it
     /// aside, towards the side it is on (the track's middle when dead centre), and the ball stops pressing forward
     /// into it until it is clear, so a ball that is not steered rolls past instead of standing there for good.
     /// </summary>
@@ -89,15 +92,18 @@ public sealed partial class Player
             return (VelocityX, VelocityZ);
         }
 
-        // Towards the side the ball is on, unless the track's edge leaves it no room to pass there.
+        // Towards the side the ball is on, unless it meets the figure nearly head on and the track's edge leaves no
+        // room to pass on that side. A ball already beside the figure drives on forward; one in front of it stops
+        // pressing into it until it is clear.
         var off = here.X - at.X;
         var side = MathF.Abs(off) > 0.05f ? MathF.Sign(off) : (at.X > 0f ? -1f : 1f);
-        if (TrackHalfWidth - (side * at.X) < (2f * _sphere.radius) + 1.2f)
+        var inFront = MathF.Abs(off) < BlockerRadius;
+        if (MathF.Abs(off) < 0.5f && TrackHalfWidth - (side * at.X) < (2f * _sphere.radius) + 1.2f)
         {
             side = -side;
         }
 
-        return (VelocityX * side >= ShoveSpeed ? VelocityX : side * ShoveSpeed, Math.Clamp(_body.velocity.Z, 0f, VelocityZ));
+        return (VelocityX * side >= ShoveSpeed ? VelocityX : side * ShoveSpeed, inFront ? Math.Clamp(_body.velocity.Z, 0f, VelocityZ) : VelocityZ);
     }
 
     /// <summary>The ball has come away from what held it: it drives on as steered.</summary>
@@ -132,12 +138,6 @@ public sealed partial class Player
                     View.Impact(GameView.HitHoldFrames);
                 }
             }
-        }
-
-        if (other.CompareTag("Cylinder") && other.GetComponent<Collider>() is { isTrigger: false })
-        {
-            _blocker = other.transform;
-            _blockingFigure = null;
         }
 
         if (other.CompareTag("Monster"))

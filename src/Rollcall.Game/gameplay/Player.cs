@@ -187,7 +187,14 @@ public sealed partial class Player : MonoBehaviour
     {
         if (PlayerIsMove && View.m_IsPlay)
         {
+            // A ball sunk by half its size below where it rests is going over an edge; pushed on, it would be held up by
+            // the far floor's face it is pressed against, alive and stuck. It keeps what forward speed it has instead.
             var (x, z) = DriveSpeeds();
+            if (!m_IsAim && transform.position.Y < RunRules.FloorTop + (_sphere.radius * 0.5f))
+            {
+                z = MathF.Min(z, _body.velocity.Z);
+            }
+
             _body.velocity = new Vector3(x, _body.velocity.Y, z);
 
             MovetTransform.transform.position = transform.position;

@@ -15,10 +15,10 @@ public sealed class StallTests
     // The places the human pilot once hung for good (a ball grown by its followers): against the far floor's front
     // edge 0.13 above it, and sitting on the half floor's side edge against that front edge; the starting ball too.
     [Theory]
-    // A grown ball that low has sunk as far as the starting ball may before it is out; the others ride up the edge.
+    // A ball sunk by half its size below where it rests goes over the edge; one still sitting on it rides up.
     [InlineData(0.85f, 0.13f, 0.831f, true)]
     [InlineData(0.75f, 0.13f, 0.77f, true)]
-    [InlineData(0.85f, 0.13f, 0.6f, false)]
+    [InlineData(0.85f, 0.13f, 0.6f, true)]
     [InlineData(0.54f, 0.62f, 0.831f, false)]
     public void A_ball_against_a_floors_front_edge_falls_out_or_runs_on_within_a_second(float x, float centreAbove, float radius, bool fallsOut)
     {
@@ -51,32 +51,21 @@ public sealed class StallTests
     }
 
     [Theory]
-    [InlineData(0f, false)]
-    [InlineData(0.4f, false)]
-    [InlineData(-2f, false)]
-    [InlineData(0f, true)]
-    [InlineData(-0.3f, true)]
-    public void A_ball_nobody_steers_rolls_past_a_figure_too_strong_to_knock_over_or_a_pillar(float offset, bool pillar)
+    [InlineData(0f)]
+    [InlineData(0.4f)]
+    [InlineData(-2f)]
+    [InlineData(3.2f)]
+    public void A_ball_nobody_steers_rolls_past_a_figure_too_strong_to_knock_over(float offset)
     {
         using var game = new GameFixture();
         game.Floor();
-        var figure = pillar ? null : game.Figure(new Vector3(offset, -4f, 20f), 30);
-        if (pillar)
-        {
-            // The shipped pillar's post is solid: the ball runs into it.
-            var post = game.Place("Post", new Vector3(offset, -3f, 20f), "Cylinder");
-            post.AddComponent<BoxCollider>().size = new Vector3(0.8f, 3f, 0.8f);
-        }
-
+        var figure = game.Figure(new Vector3(offset, -4f, 20f), 30);
         game.TapStart();
-        game.Until(() => game.Ball.transform.position.Z > 24f, "the ball is past the obstacle", 60 * 5);
+        game.Until(() => game.Ball.transform.position.Z > 24f || game.Ball.m_IsDead, "the ball is past the figure", 60 * 5);
 
         Assert.False(game.Ball.m_IsDead);
-        if (figure != null)
-        {
-            Assert.False(figure.m_IsBeat);
-            Assert.True(figure.GetComponent<Rigidbody>()!.isKinematic);
-        }
+        Assert.False(figure.m_IsBeat);
+        Assert.True(figure.GetComponent<Rigidbody>()!.isKinematic);
     }
 
     [Theory]
