@@ -83,8 +83,19 @@ public sealed class GameFixture : IDisposable
         Test.Frame();
     }
 
-    /// <summary>"tap start": the home screen's start area.</summary>
-    public void TapStart() => Press(Main, "StartArea");
+    /// <summary>
+    /// "tap start": the home screen's start area, after the quiet moment that follows a screen closing over
+    /// it (a player's next tap comes later than that; tests of the quiet moment tap the area themselves).
+    /// </summary>
+    public void TapStart()
+    {
+        for (var i = 0; i < 60 && !Main.IsCovered && Main.StartQuietLeft > 0f; i++)
+        {
+            Test.Frame();
+        }
+
+        Press(Main, "StartArea");
+    }
 
     /// <summary>A finger drag of <paramref name="pixels"/> to the right (negative: left) across the touch area, in moves of <paramref name="step"/> pixels a frame each, then lifted.</summary>
     public void Drag(float pixels, bool lift = true, float step = DragStep)

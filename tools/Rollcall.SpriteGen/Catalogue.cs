@@ -99,6 +99,9 @@ internal static class Catalogue
 
             // Pictures with words where a table's text would read oddly on a button, and the screens' own words.
             yield return Words(p + "Words/continue", T("Continue", "继续游戏"));
+            yield return Words(p + "Words/revive", T("Revive", "复活"));
+            yield return Words(p + "Words/quit", T("Quit", "退出"));
+            yield return Words(p + "Words/stay", T("Keep playing", "继续玩"));
             yield return Words(p + "Words/trial", T("Trial", "试用"));
             yield return Words(p + "Words/restart", T("Restart", "重玩关卡"));
             yield return Words(p + "Words/home", T("Home", "返回主页"));
@@ -108,6 +111,7 @@ internal static class Catalogue
             yield return Label(p + "Words/target", T("Target", "靶心得分"), Ink, SKColors.White);
             yield return Label(p + "Words/coins", T("Coins", "金币"), Ink, SKColors.White);
             yield return new SpriteDefinition(p + "Pause/title", SpriteKind.Title, 520, 150, T("PAUSED", "暂停"), Blue, DeepBlue);
+            yield return new SpriteDefinition(p + "Quit/title", SpriteKind.Title, 520, 150, T("LEAVE?", "退出游戏？"), Red, DeepRed);
             yield return new SpriteDefinition(p + "Revive/title", SpriteKind.Title, 520, 150, T("CONTINUE?", "继续游戏？"), Green, DeepGreen);
             yield return new SpriteDefinition(p + "Game/drag", SpriteKind.Tip, 300, 96, T("Drag to steer", "拖动控制方向"), Blue, DeepBlue);
             yield return Words(p + "Loading/tip0", T("Drag left and right to steer the ball.", "左右拖动，控制小球。"), 640, 52);

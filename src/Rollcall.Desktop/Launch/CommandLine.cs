@@ -80,9 +80,12 @@ public static class CommandLine
             }
         });
 
+        var antialias = new Option<string?>("--antialias") { Description = "Smooth the 3D edges by multisampling: auto (the default: on where a graphics card draws, off under software GL, where it costs three times the CPU), on or off.", HelpName = "auto|on|off" };
+        antialias.AcceptOnlyFromAmong("auto", "on", "off");
+
         var root = new RootCommand("Rollcall: steer the ball, gather followers, hit the bullseye.")
         {
-            headless, autoplay, level, runs, lang, seed, dataDir, size, fullscreen, frames, screenshot, date, renderScale,
+            headless, autoplay, level, runs, lang, seed, dataDir, size, fullscreen, frames, screenshot, date, renderScale, antialias,
         };
         HelpText.Attach(root, dataDir, autoplay);
         root.SetAction(parse =>
@@ -104,6 +107,7 @@ public static class CommandLine
                 Screenshot = parse.GetValue(screenshot),
                 Date = TryParseDate(parse.GetValue(date), out var day) ? day : null,
                 RenderScale = TryParseRenderScale(parse.GetValue(renderScale), out var fixedScale) ? fixedScale : null,
+                Antialiasing = parse.GetValue(antialias) switch { "on" => true, "off" => false, _ => null },
             });
         });
         return root;

@@ -38,6 +38,9 @@ public sealed record LaunchOptions
     /// <summary>A fixed resolution of the 3D scene against the window's (0.5 to 1), or none to choose it as frames go.</summary>
     public float? RenderScale { get; init; }
 
+    /// <summary>Multisampled 3D edges: on, off, or none to choose by the machine (<see cref="Window.Antialiasing"/>); the display settings may set it.</summary>
+    public bool? Antialiasing { get; init; }
+
     /// <summary>Local date the game's clock starts from, or none for the machine's.</summary>
     public DateOnly? Date { get; init; }
 }

@@ -22,6 +22,8 @@ internal sealed class DesktopShell : MonoBehaviour
     private bool _hadFocus = true;
     private bool _wasPlaying;
     private bool _homeSeen;
+    private bool _wonSeen;
+    private bool _resultSeen;
 
     public static DesktopShell Install(GameHost host, RaylibInput? input)
     {
@@ -56,6 +58,7 @@ internal sealed class DesktopShell : MonoBehaviour
         }
 
         _wasPlaying = playing;
+        NoteEnding(main, game);
         var minimised = _input?.Minimised == true;
         if (main.m_SettingsView is { IsOpen: true })
         {
@@ -70,7 +73,9 @@ internal sealed class DesktopShell : MonoBehaviour
         }
 
         var keys = GameSettings.Current.Keys;
-        var pauseKey = keys.WentDown(input, GameAction.Pause);
+        // On the screens that end a run Escape is their way out (the game's back key), never a pause.
+        var endScreen = main.m_ReviveView.gameObject.activeSelf || main.m_FailView.gameObject.activeSelf || main.m_ResultView.gameObject.activeSelf;
+        var pauseKey = keys.WentDown(input, GameAction.Pause) && !(endScreen && input.WentDown(KeyCode.Escape));
         var focusLost = _hadFocus && !input.HasFocus;
         if (playing && !paused && PauseView.CanPause(main) && (focusLost || minimised || pauseKey))
         {
@@ -94,15 +99,34 @@ internal sealed class DesktopShell : MonoBehaviour
         }
 
         _hadFocus = input.HasFocus;
-        if (main.gameObject.activeInHierarchy && !AnyScreenOver(main) && StartKey(input, keys))
+        if (main.gameObject.activeInHierarchy && StartKey(input, keys))
         {
-            main.ClickStart();
+            main.TryStart();
         }
 
         if (_input != null)
         {
             _input.SteerWithKeys = playing && !paused && Time.timeScale > 0f;
         }
+    }
+
+    // Log lines for the two moments of a won run that a player waits for: the target struck, the result up.
+    private void NoteEnding(MainView main, Game.Gameplay.GameView game)
+    {
+        var won = game.gameObject.activeInHierarchy && game.m_Player.m_IsAim && game.m_AimScore > 0;
+        if (won && !_wonSeen)
+        {
+            Debug.Log("Run won");
+        }
+
+        var result = main.m_ResultView.gameObject.activeSelf;
+        if (result && !_resultSeen)
+        {
+            Debug.Log("Result shown");
+        }
+
+        _wonSeen = won;
+        _resultSeen = result;
     }
 
     // Enter with Alt held is the fullscreen key, never a start; the confirm key (Enter unless rebound) and Space start.
@@ -115,9 +139,9 @@ internal sealed class DesktopShell : MonoBehaviour
             || (confirmIsEnter ? !alt && (input.WentDown(KeyCode.Return) || input.WentDown(KeyCode.KeypadEnter)) : input.WentDown(confirm));
     }
 
-    // The dialogs that end a run, top-most first, each with the button a player would take to go on.
+    // The quit question (Enter means yes) and the dialogs that end a run, top-most first, each with the button a player would take to go on.
     private static bool ConfirmDialog(MainView main) =>
-        PressShown(main.m_UnlockSkinView, "Trial") || PressShown(main.m_ResultView, "Close")
+        (main.m_QuitConfirm != null && PressShown(main.m_QuitConfirm.transform, "Quit")) || PressShown(main.m_UnlockSkinView, "Trial") || PressShown(main.m_ResultView, "Close")
         || PressShown(main.m_ReviveView, "Revive") || PressShown(main.m_FailView, "Continue");
 
     private static bool PressShown(Component view, string buttonName)
@@ -138,9 +162,4 @@ internal sealed class DesktopShell : MonoBehaviour
 
         return false;
     }
-
-    // A key press must not start a run behind an open shop or sign-in screen.
-    private static bool AnyScreenOver(MainView main) =>
-        main.m_ShopView.gameObject.activeSelf || main.m_SignView.gameObject.activeSelf
-        || main.m_UnlockSkinView.gameObject.activeSelf || main.m_SkinRewardView.gameObject.activeSelf;
 }

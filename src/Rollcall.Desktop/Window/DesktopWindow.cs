@@ -78,8 +78,8 @@ internal sealed class DesktopWindow
         });
 
         // The settings as the file has them, read here because the window opens before the host has its own.
-        // No multisampling unless the player asked for it: asking costs a quarter of a second at start under
-        // software GL, and it changes only at a start.
+        // Multisampling as the player set it (or --antialias); before anything is set, only where a graphics
+        // card draws: under software GL it triples a frame's CPU. It changes only at a start.
         var startSettings = SettingsFile.Load(SettingsFolder.Of(_folders), out _settingsExisted, quiet: true);
         var flags = ConfigFlags.ResizableWindow;
         if (startSettings.VSync)
@@ -87,7 +87,7 @@ internal sealed class DesktopWindow
             flags |= ConfigFlags.VSyncHint;
         }
 
-        if (startSettings.AntiAliasing)
+        if (_options.Antialiasing ?? (_settingsExisted ? startSettings.AntiAliasing : Antialiasing.HardwareLikely()))
         {
             flags |= ConfigFlags.Msaa4xHint;
         }

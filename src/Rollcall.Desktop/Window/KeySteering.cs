@@ -5,17 +5,29 @@ using Rollcall.Platform.Devices;
 namespace Rollcall.Desktop.Window;
 
 /// <summary>
-/// Turns the steering keys into a finger: held down mid-screen, moved sideways at a steady speed while
-/// a key is held, lifted when none is; near the edge it lifts for a frame and starts again from the middle.
+/// Turns the steering keys into a finger: held down mid-screen, moved sideways while a key is held (slowly
+/// at first, so a tap nudges the ball by a little, then at the pace of an easy drag), lifted when none is;
+/// near the edge it lifts for a frame and starts again from the middle.
 /// </summary>
 internal sealed class KeySteering
 {
-    /// <summary>Canvas pixels per frame at 60 frames per second, about a brisk swipe.</summary>
-    public const float PixelsPerFrame = 9f;
+    /// <summary>Canvas pixels per frame at 60 frames per second once the key has been held a moment: an easy drag.</summary>
+    public const float PixelsPerFrame = 6f;
+
+    /// <summary>Frames a key is held before the finger moves at full pace.</summary>
+    public const int RampFrames = 18;
+
+    /// <summary>The share of the full pace the finger starts with.</summary>
+    public const float RampStart = 0.3f;
 
     private static readonly Vector2 Home = new(360f, 420f);
     private bool _down;
+    private int _heldFrames;
     private Vector2 _position = Home;
+
+    /// <summary>The finger's move on the <paramref name="heldFrames"/>th frame of a hold, for a lean of <paramref name="direction"/> (-1 to 1).</summary>
+    public static float Step(int heldFrames, float direction) =>
+        direction * PixelsPerFrame * (RampStart + ((1f - RampStart) * Math.Clamp(heldFrames / (float)RampFrames, 0f, 1f)));
 
     /// <summary>
     /// Fills the pointer from the keys (or the stick's lean, -1 to 1, when no key is held) when <paramref name="allowed"/>
@@ -43,6 +55,11 @@ internal sealed class KeySteering
             }
         }
 
+        if (direction == 0f)
+        {
+            _heldFrames = 0;
+        }
+
         if (direction == 0f || MathF.Abs(_position.X - Home.X) > 300f)
         {
             if (!_down)
@@ -59,7 +76,8 @@ internal sealed class KeySteering
 
         if (_down)
         {
-            _position.X += direction * PixelsPerFrame * speed;
+            _heldFrames++;
+            _position.X += Step(_heldFrames, direction) * speed;
         }
 
         _down = true;

@@ -35,6 +35,7 @@ public sealed class Broken : MonoBehaviour
         m_Schedule.SetNumbers(count, '/', m_TargetCount);
         m_Schedule.highContrast = MainView.m_this?.m_GameView.HighContrastNumbers == true;
         var solid = count < m_TargetCount;
+        m_Schedule.plate = solid ? LabelPlate.Blocking : LabelPlate.Passable;
         var material = ResourcesLoad.Load<Material>(solid ? "Material/gray" : "Material/wall");
         _pieces.Clear();
         gameObject.GetComponentsInChildren(false, _pieces);

@@ -4,8 +4,9 @@ namespace Rollcall.Game.Gameplay;
 
 /// <summary>
 /// The floating "+3"/"−3" texts of a run, made once and reused: each pops at the point of contact on screen,
-/// rises and drifts sideways by a seeded amount so a quick string of joins fans out, and fades its alpha while
-/// keeping its colour. Animated by hand, so a join costs no tween and no new object.
+/// rises and drifts sideways by a seeded amount, and fades its alpha while keeping its colour. A quick string
+/// of joins (or of losses) shows one running total that grows and pops again ("+3", "+6", "+9"), so the
+/// texts never pile up. Animated by hand, so a join costs no tween, no new object and no string.
 /// </summary>
 public sealed class FloatingTexts : MonoBehaviour
 {
@@ -15,13 +16,25 @@ public sealed class FloatingTexts : MonoBehaviour
     private const float Spread = 90f;
     private const float FadeFrom = 0.55f;
 
+    /// <summary>Seconds after a join within which the next one of the same sign adds to its total.</summary>
+    public const float StringGap = 0.6f;
+
+    // A total that grows climbs a little more each time, not a whole rise.
+    private const float StringRise = 30f;
+
     private readonly GameObject?[] _objects = new GameObject?[Capacity];
     private readonly Text?[] _labels = new Text?[Capacity];
     private readonly Vector3[] _from = new Vector3[Capacity];
     private readonly float[] _drift = new float[Capacity];
     private readonly float[] _age = new float[Capacity];
     private readonly Color[] _colour = new Color[Capacity];
+    private readonly float[] _rise = new float[Capacity];
     private int _next;
+
+    // The text of the string of joins or losses under way, its total and the time since its last change.
+    private int _stringSlot = -1;
+    private int _stringTotal;
+    private float _sinceString;
     private uint _spread = 0x9E3779B9u;
 
     /// <summary>Texts made so far; stays at <see cref="Capacity"/> however many joins follow.</summary>
@@ -31,10 +44,38 @@ public sealed class FloatingTexts : MonoBehaviour
     public void Reseed(int seed)
     {
         _spread = ((uint)seed * 2654435761u) | 1u;
+        _stringSlot = -1;
         for (var i = 0; i < Capacity; i++)
         {
             (_objects[i] ?? Make(i))?.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// Shows a change of the count: added to the total on screen while a string of the same sign goes on,
+    /// else a new text. The digits are written into the label, so no string is made.
+    /// </summary>
+    public void ShowChange(int change, Color colour, Vector3 worldPoint)
+    {
+        var slot = _stringSlot;
+        if (slot >= 0 && _objects[slot] is { activeSelf: true } item && _sinceString <= StringGap && Math.Sign(change) == Math.Sign(_stringTotal))
+        {
+            _stringTotal += change;
+            _sinceString = 0f;
+            // It pops again where it stands and climbs on a little, so the growing total stays in one place.
+            _from[slot] = item.transform.localPosition;
+            _drift[slot] = 0f;
+            _rise[slot] = StringRise;
+            _age[slot] = 0f;
+            _labels[slot]?.SetNumber(_stringTotal > 0 ? "+" : string.Empty, _stringTotal);
+            return;
+        }
+
+        Show(string.Empty, colour, worldPoint);
+        _stringSlot = (_next + Capacity - 1) % Capacity;
+        _stringTotal = change;
+        _sinceString = 0f;
+        _labels[_stringSlot]?.SetNumber(change > 0 ? "+" : string.Empty, change);
     }
 
     public void Show(string text, Color colour, Vector3 worldPoint)
@@ -57,6 +98,7 @@ public sealed class FloatingTexts : MonoBehaviour
         _colour[slot] = colour;
         _from[slot] = OnOverlay(worldPoint);
         _drift[slot] = NextSpread() * Spread;
+        _rise[slot] = Rise;
         _age[slot] = 0f;
         item.transform.localPosition = _from[slot];
         item.transform.localScale = Vector3.One;
@@ -67,6 +109,7 @@ public sealed class FloatingTexts : MonoBehaviour
     protected override void Update()
     {
         var dt = Time.deltaTime;
+        _sinceString += dt;
         for (var i = 0; i < Capacity; i++)
         {
             var item = _objects[i];
@@ -85,7 +128,7 @@ public sealed class FloatingTexts : MonoBehaviour
 
             // Out-quad: fast off the ball, then settling, so the newest text never sits on an older one.
             var ease = 1f - ((1f - t) * (1f - t));
-            item.transform.localPosition = _from[i] + new Vector3(_drift[i] * ease, Rise * ease, 0f);
+            item.transform.localPosition = _from[i] + new Vector3(_drift[i] * ease, _rise[i] * ease, 0f);
             var pop = t < 0.1f ? 1f + (2f * t) : t < 0.25f ? 1.2f - ((t - 0.1f) * 1.2f / 0.9f) : 1f;
             item.transform.localScale = new Vector3(pop, pop, pop);
             var alpha = t < FadeFrom ? 1f : 1f - ((t - FadeFrom) / (1f - FadeFrom));

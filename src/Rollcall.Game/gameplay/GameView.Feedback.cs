@@ -11,7 +11,6 @@ public sealed partial class GameView
     private const int CachedNumbers = 1024;
 
     private readonly string?[] _numbers = NumberStrings();
-    private readonly string?[] _signed = new string?[32];
     private readonly EffectPool _effects = new();
     private readonly RunVoices _voices = new();
     private FloatingTexts? _floating;
@@ -184,16 +183,5 @@ public sealed partial class GameView
         }
 
         return _numbers[value] ??= Decimal(value);
-    }
-
-    private string Signed(int num)
-    {
-        var slot = num + (_signed.Length / 2);
-        if (slot < 0 || slot >= _signed.Length)
-        {
-            return num >= 1 ? "+" + Decimal(num) : Decimal(num);
-        }
-
-        return _signed[slot] ??= num >= 1 ? "+" + Decimal(num) : Decimal(num);
     }
 }

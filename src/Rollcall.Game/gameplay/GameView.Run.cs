@@ -77,7 +77,7 @@ public sealed partial class GameView
             Burst?.Burst(new Vector3(at.X, Math.Max(at.Y, top), at.Z), GainColour);
         }
 
-        Floating.Show(Signed(num), num >= 1 ? GainColour : LossColour, at);
+        Floating.ShowChange(num, num >= 1 ? GainColour : LossColour, at);
 
         _voices.Join(AudioManager.PlayEffectAudio("Sound/role", false, false), num > 0);
         EventsMgr.Instance.TriggerEvent(EventKeys.RefreshBroken, null);

@@ -62,6 +62,7 @@ public sealed class Monster : MonoBehaviour
         m_Schedule.highContrast = view?.HighContrastNumbers == true;
         var body = GetComponent<Rigidbody>();
         var tooStrong = count < m_TargetCount;
+        m_Schedule.plate = tooStrong ? LabelPlate.Blocking : LabelPlate.Passable;
         if (body != null)
         {
             body.isKinematic = tooStrong;

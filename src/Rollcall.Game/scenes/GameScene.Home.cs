@@ -14,7 +14,7 @@ public static partial class GameScene
         main.m_GameView = gameView;
 
         // The whole screen starts the run, as a tap anywhere on a phone would; buttons above it take their own taps.
-        var start = SceneKit.Button("StartArea", root, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 1280f), Color.clear, () => main.ClickStart());
+        var start = SceneKit.Button("StartArea", root, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 1280f), Color.clear, () => main.TryStartTap());
         start.transition = Selectable.Transition.None;
 
         // The logo sits right of the settings column's lane, so the opened column never covers it.
@@ -48,6 +48,19 @@ public static partial class GameScene
         var shock = SceneKit.IconButton("Shock", column, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, 86f, "Texture/Ui/cn/Main/shock", () => main.ClickShock());
         main.m_SettingBtn = [sound.transform, music.transform, shock.transform];
         SceneKit.IconButton("Gear", column, SceneKit.Anchor(0.5f, 0.5f), Vector2.Zero, 96f, "Texture/Ui/cn/Main/setting", () => main.ClcikSetting());
+        main.m_QuitConfirm = BuildQuitConfirm(root, main);
         return main;
+    }
+
+    /// <summary>The small card the back key opens on the bare home screen, so one stray press never leaves the game.</summary>
+    private static GameObject BuildQuitConfirm(Transform home, MainView main)
+    {
+        var panel = SceneKit.Panel("QuitConfirm", home, Dim);
+        panel.gameObject.SetActive(false);
+        var card = SceneKit.Card("Card", panel, SceneKit.Anchor(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(560f, 480f)).rectTransform;
+        SceneKit.Title("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -100f), new Vector2(460f, 134f), "Quit/title");
+        SceneKit.KitButton("Stay", card, SceneKit.Anchor(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(420f, 116f), KitTone.Green, main.CloseQuitConfirm, words: "Words/stay");
+        SceneKit.KitButton("Quit", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 90f), new Vector2(320f, 96f), KitTone.Red, main.ConfirmQuit, words: "Words/quit");
+        return panel.gameObject;
     }
 }

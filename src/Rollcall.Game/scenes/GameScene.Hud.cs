@@ -39,9 +39,11 @@ public static partial class GameScene
         var nextBadge = SceneKit.Badge("NextLvBadge", root, top, new Vector2(262f, -90f), new Vector2(72f, 72f), "blue");
         view.m_txtNextLv = SceneKit.Number("NextLv", nextBadge.transform, SceneKit.Anchor(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(60f, 52f), "2", 34, Color.white);
 
-        // The count reads over any scene: white with a dark edge, beside the followers symbol.
-        SceneKit.Glyph("RoleIcon", root, top, new Vector2(-60f, -168f), 64f, "followers");
-        view.m_txtRole = SceneKit.Number("RoleCount", root, top, new Vector2(74f, -168f), new Vector2(200f, 80f), "0", 64, Color.white, TextAnchor.MiddleLeft);
+        // The count sits under the crowd it counts, on a capsule of its own: the target hangs at the top
+        // centre for the whole run and the flight, so nothing up there may cover it.
+        var countPill = SceneKit.Pill("RolePill", root, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 70f), new Vector2(250f, 92f));
+        SceneKit.Glyph("RoleIcon", countPill.transform, SceneKit.Anchor(0f, 0.5f), new Vector2(58f, 0f), 64f, "followers");
+        view.m_txtRole = SceneKit.Number("RoleCount", countPill.transform, SceneKit.Anchor(0f, 0.5f), new Vector2(164f, 2f), new Vector2(150f, 84f), "0", 68, Color.white, TextAnchor.MiddleLeft);
 
         // The banner stands under the target the ball flies at, never on it, with a dark edge that fades with it.
         view.m_txtAimScore = SceneKit.Number("AimScore", root, SceneKit.Anchor(0.5f, 0.6f), Vector2.Zero, new Vector2(680f, 140f), string.Empty, 88, new Color(1f, 0.9f, 0.2f, 0f));

@@ -41,7 +41,7 @@ public static partial class GameScene
         var view = Hidden<ReviveView>(canvas, "ReviveView");
         var card = Card(view.transform, 580f);
         SceneKit.Title("Title", card, SceneKit.Anchor(0.5f, 1f), new Vector2(0f, -110f), new Vector2(520f, 150f), "Revive/title");
-        view.m_ReviveBtn = SceneKit.KitButton("Revive", card, Middle, new Vector2(0f, -10f), new Vector2(440f, 124f), KitTone.Green, view.ClickRevive, words: "Words/continue", icon: "video").gameObject;
+        view.m_ReviveBtn = SceneKit.KitButton("Revive", card, Middle, new Vector2(0f, -10f), new Vector2(440f, 124f), KitTone.Green, view.ClickRevive, words: "Words/revive", icon: "video").gameObject;
         SceneKit.KitButton("Close", card, SceneKit.Anchor(0.5f, 0f), new Vector2(0f, 100f), new Vector2(340f, 96f), KitTone.Grey, view.ClickClose, words: "Words/thanks");
         view.LossText = LossLine(card, -190f);
         return view;

@@ -95,7 +95,7 @@ public static partial class GameScene
     {
         var slot = skin % CellsPerPage;
         var position = new Vector2(((slot % 3) - 1) * 212f, slot < 3 ? 110f : -112f);
-        var cell = SceneKit.Button("Skin" + skin, page, Middle, position, new Vector2(200f, 210f), Color.white, () => view.ClickSelectSkin(skin), "Texture/Ui/cn/Shop/cell");
+        var cell = SceneKit.Button("Skin" + skin, page, Middle, position, new Vector2(200f, 210f), Color.white, () => ClickCell(view, skin), "Texture/Ui/cn/Shop/cell");
         view.m_SkinBtn[skin] = cell;
         var icon = SceneKit.Image("Icon", cell.transform, Middle, new Vector2(0f, 28f), new Vector2(124f, 124f), Color.white, "Texture/Ui/cn/Skin/" + skin.ToString(System.Globalization.CultureInfo.InvariantCulture));
         icon.raycastTarget = false;
@@ -124,12 +124,30 @@ public static partial class GameScene
 
         var byCoins = skin <= 5;
         Action unlock = byCoins ? () => view.ClickCoinUnlock(skin) : () => view.ClickAdUnlock(skin);
-        var button = SceneKit.KitButton("Unlock", cell.transform, Middle, new Vector2(0f, -68f), new Vector2(180f, 70f), byCoins ? KitTone.Green : KitTone.Blue, unlock, icon: byCoins ? "coin" : "video");
-        var price = byCoins ? view.m_UnlockCoinInfos[skin].ToString(System.Globalization.CultureInfo.InvariantCulture) : "x 0";
+        // Skins 8 to 11 are never offered (no number of videos unlocks them): their button wears the grey of one that does nothing.
+        var tone = byCoins ? KitTone.Green : skin >= 8 ? KitTone.Grey : KitTone.Blue;
+        var button = SceneKit.KitButton("Unlock", cell.transform, Middle, new Vector2(0f, -68f), new Vector2(180f, 70f), tone, unlock, icon: byCoins ? "coin" : "video");
+        var price = byCoins ? Grouped(view.m_UnlockCoinInfos[skin]) : "x 0";
 
         // The price or the videos still needed, on the button's face so it sinks with it.
         var face = button.transform.Find("Content")!;
         SceneKit.Number("Text", face, Middle, new Vector2(22f, 0f), new Vector2(100f, 40f), price, 30, Color.white);
         view.m_SkinUnlockBtn[skin] = button;
     }
+
+    // A card answers a click as its skin's state asks: an owned skin is worn, a locked one answers like its
+    // price or video button, so a player need not aim at the small pill.
+    private static void ClickCell(ShopView view, int skin)
+    {
+        view.ClickSelectSkin(skin);
+        var button = skin < view.m_SkinUnlockBtn.Length ? view.m_SkinUnlockBtn[skin] : null;
+        if (GameManager.Instance.m_UserInfo.m_skinInfos[skin] != 1 && button != null && button.gameObject.activeInHierarchy)
+        {
+            button.Press();
+        }
+    }
+
+    /// <summary>A price as the player's language writes it: thousands marked in English (10,000), plain digits in Chinese (10000).</summary>
+    internal static string Grouped(long value) =>
+        value.ToString(GameManager.Instance.m_Language == "cn" ? "0" : "#,0", System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -21,6 +21,15 @@ public sealed class FailView : MonoBehaviour
     // Continue may wait on the trial query; a second tap must not leave twice.
     private bool _leaving;
 
+    // The screen opens while the home screen is hidden: the back key takes its way out from here.
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape) && MainView.m_this is { } main)
+        {
+            BackKey.Press(main);
+        }
+    }
+
     public void ShowView()
     {
         AndroidControl.Instance.CallAndroidEventStatisticsFunc("1", GameView.Decimal(GameManager.Instance.m_UserInfo.m_missInd));

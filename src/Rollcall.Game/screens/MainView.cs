@@ -46,8 +46,25 @@ public sealed class MainView : MonoBehaviour
     public SettingsView? m_SettingsView;
     public bool m_IsSetting;
 
+    /// <summary>The card that asks before the back key leaves the game; without one the key leaves at once.</summary>
+    public GameObject? m_QuitConfirm;
+
     /// <summary>The frame whose back press closed something, so no other screen acts on it again.</summary>
     internal int m_BackPressFrame = -1;
+
+    /// <summary>Room for the back key's search of a dialog's buttons, so a press makes no list.</summary>
+    internal readonly List<Button> m_BackKeyButtons = new();
+
+    /// <summary>Seconds after a screen over the home screen closes in which no press starts a run.</summary>
+    public const float StartQuiet = 0.25f;
+
+    /// <summary>How near (reference pixels) to the press that closed a screen a tap must be to count as its double click.</summary>
+    public const float QuietReach = 90f;
+
+    // Real time before which a key, or a tap where the closing press was, starts nothing: the second click
+    // of a quick double click on a dialog's button lands on the start area once the dialog has gone.
+    private float _startQuietUntil;
+    private Vector3 _quietPoint;
 
     private static UserInfo Profile => GameManager.Instance.m_UserInfo;
 
@@ -79,17 +96,78 @@ public sealed class MainView : MonoBehaviour
 
     public void ShowView()
     {
+        _startQuietUntil = Time.unscaledTime + StartQuiet;
+        _quietPoint = Input.mousePosition;
         InitView();
         gameObject.SetActive(true);
         m_GameView.gameObject.SetActive(false);
         m_MainCamera.position = new Vector3(0f, -2f, 0f);
     }
 
+    /// <summary>True when a press on the home screen may start a run: nothing lies over it, nor has lately.</summary>
+    public bool AcceptsStart => !IsCovered && StartQuietLeft <= 0f;
+
+    /// <summary>Seconds left of the quiet moment after a screen over the home screen closed.</summary>
+    public float StartQuietLeft => MathF.Max(0f, _startQuietUntil - Time.unscaledTime);
+
+    /// <summary>True while the shop, the sign-in, the trial offer or the skin reward lies over the home screen.</summary>
+    public bool IsCovered =>
+        m_ShopView.gameObject.activeSelf || m_SignView.gameObject.activeSelf
+        || m_UnlockSkinView.gameObject.activeSelf || m_SkinRewardView.gameObject.activeSelf
+        || m_QuitConfirm?.activeSelf == true;
+
+    /// <summary>The back key on the bare home screen: asks first, where the scene gives a card to ask with.</summary>
+    public void AskToQuit()
+    {
+        if (m_QuitConfirm == null)
+        {
+            ConfirmQuit();
+            return;
+        }
+
+        m_QuitConfirm.SetActive(true);
+        Debug.Log("Quit asked");
+    }
+
+    public void CloseQuitConfirm() => m_QuitConfirm?.SetActive(false);
+
+    public void ConfirmQuit()
+    {
+        m_QuitConfirm?.SetActive(false);
+        AndroidControl.Instance.CallAndroidExit();
+    }
+
+    /// <summary>The start keys: a run, unless a screen over the home screen has just closed.</summary>
+    public void TryStart()
+    {
+        if (AcceptsStart)
+        {
+            ClickStart();
+        }
+    }
+
+    /// <summary>The start area's tap: a run, unless it is the second click of a double click on a button that just closed a screen.</summary>
+    public void TryStartTap()
+    {
+        if (IsCovered || (StartQuietLeft > 0f && Vector3.Distance(Input.mousePosition, _quietPoint) < QuietReach))
+        {
+            return;
+        }
+
+        ClickStart();
+    }
+
     protected override void Update()
     {
+        if (IsCovered)
+        {
+            _startQuietUntil = Time.unscaledTime + StartQuiet;
+            _quietPoint = Input.mousePosition;
+        }
+
         if (Input.GetKeyDown(KeyCode.Escape) && !BackKey.Press(this))
         {
-            AndroidControl.Instance.CallAndroidExit();
+            AskToQuit();
         }
     }
 

@@ -41,6 +41,15 @@ public sealed class ResultView : MonoBehaviour
     private Action? _onQuit;
 
     /// <summary>Builds the screen's animations ahead (while a level is made), so opening it makes nothing.</summary>
+    // The screen opens while the home screen is hidden: the back key takes its way out from here.
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape) && MainView.m_this is { } main)
+        {
+            BackKey.Press(main);
+        }
+    }
+
     public void Prepare()
     {
         CoinRoll?.Prepare();

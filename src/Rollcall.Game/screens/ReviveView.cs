@@ -16,6 +16,15 @@ public sealed class ReviveView : MonoBehaviour
     private AndroidControl.Callback? _watched;
     private AndroidControl.Callback? _nothing;
 
+    // The screen opens while the home screen is hidden: the back key takes its way out from here.
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape) && MainView.m_this is { } main)
+        {
+            BackKey.Press(main);
+        }
+    }
+
     public void ShowView()
     {
         if (gameObject.activeSelf)

@@ -40,6 +40,12 @@ public sealed class TextMesh : MonoBehaviour
 
     public TextAnchor anchor { get; set; } = TextAnchor.MiddleCenter;
 
+    /// <summary>
+    /// A count the player chooses by: drawn bold on an opaque plate that faces the camera, kept clear of
+    /// the other plates and below the interface, with the plate's colour and sign telling pass from block.
+    /// </summary>
+    public LabelPlate plate { get; set; }
+
     /// <summary>World height of one line of text.</summary>
     public float LineHeight => fontSize * characterSize;
 

@@ -58,6 +58,17 @@ public sealed class CommandLineTests
         Assert.Equal(scale, options!.RenderScale);
     }
 
+    [Theory]
+    [InlineData("auto", null)]
+    [InlineData("on", true)]
+    [InlineData("off", false)]
+    public void Antialiasing_is_chosen_by_the_machine_or_switched_on_or_off(string value, bool? on)
+    {
+        var (code, options, _) = Parse("--antialias", value);
+        Assert.Equal(0, code);
+        Assert.Equal(on, options!.Antialiasing);
+    }
+
     [Fact]
     public void No_options_leave_everything_to_the_saved_state()
     {
@@ -83,6 +94,7 @@ public sealed class CommandLineTests
     [InlineData("--render-scale", "0.4")]
     [InlineData("--render-scale", "2")]
     [InlineData("--render-scale", "half")]
+    [InlineData("--antialias", "4x")]
     public void Bad_value_exits_2_with_a_message_and_does_not_start(string option, string value)
     {
         var (code, options, errors) = Parse(option, value);

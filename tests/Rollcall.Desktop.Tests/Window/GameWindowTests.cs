@@ -50,14 +50,15 @@ public sealed class GameWindowTests(XvfbServer x) : IClassFixture<XvfbServer>
     }
 
     [WindowFact(NeedsKeys = true)]
-    public void Escape_on_the_home_screen_leaves_the_game_with_exit_code_0()
+    public void Escape_on_the_home_screen_asks_and_Enter_leaves_the_game_with_exit_code_0()
     {
         using var folder = new TempFolder();
         var log = folder.Combine("game.log");
         var script = XvfbServer.Game(folder.Path, "--size 360x640 --frames 100000") + $" > '{log}' 2>&1 & app=$!; "
             + "w=$(xdotool search --sync --name '^Rollcall$' | head -1); "
             + $"wait_for '{XvfbServer.LogFile(folder.Path)}' 'Home screen ready'; xdotool windowfocus --sync $w; "
-            + "for i in $(seq 1 10); do kill -0 $app 2>/dev/null || break; xdotool key Escape; sleep 0.5; done; "
+            + $"xdotool key Escape; wait_for '{XvfbServer.LogFile(folder.Path)}' 'Quit asked'; sleep 0.3; "
+            + "for i in $(seq 1 10); do kill -0 $app 2>/dev/null || break; xdotool key Return; sleep 0.5; done; "
             + "kill -0 $app 2>/dev/null && { echo 'Escape left the game open'; kill -TERM $app; }; "
             + $"wait $app; code=$?; cat '{log}'; exit $code";
         var (code, output) = _x.Run(folder.Path, script);

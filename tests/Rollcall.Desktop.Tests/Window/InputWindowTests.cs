@@ -55,6 +55,29 @@ public sealed class InputWindowTests(XvfbServer x) : IClassFixture<XvfbServer>
     }
 
     [WindowFact(NeedsKeys = true)]
+    public void A_double_click_on_the_sign_in_get_button_takes_the_reward_and_starts_no_run()
+    {
+        // The sign-in button sits at canvas (610, 1140), its Get button at (200, 1025).
+        var log = Play(string.Empty, "xdotool mousemove --window $w 305 570 click 1; wait_for \"$log\" 'Button pressed: Sign'; sleep 0.5; "
+            + "xdotool mousemove --window $w 100 512 click --repeat 2 --delay 120 1; wait_for \"$log\" 'Button pressed: Get'; sleep 1");
+        Assert.Contains("Button pressed: Get", log);
+        Assert.DoesNotContain("Run started", log);
+    }
+
+    [WindowFact(NeedsKeys = true)]
+    public void Escape_on_the_result_closes_it()
+    {
+        // The demo wins level 1; a key during the win's slow motion only ends the demo (the pilot would press
+        // the result's button itself), and the player's Escape on the result is the next key.
+        var log = Play("--autoplay", "wait_for \"$log\" 'Run won'; xdotool key Left; wait_for \"$log\" 'Result shown'; sleep 0.5; "
+            + "xdotool key Escape; wait_for \"$log\" 'Button pressed: Close'; sleep 0.5");
+        Assert.Contains("Result shown", log);
+        Assert.Contains("Back key pressed ResultView Close", log);
+        Assert.Contains("Button pressed: Close", log);
+        Assert.DoesNotContain("Run paused", log);
+    }
+
+    [WindowFact(NeedsKeys = true)]
     public void The_autoplay_demo_plays_until_the_player_clicks_and_that_click_presses_nothing()
     {
         // The click lands on the run's pause button at canvas (70, 190).

@@ -8,13 +8,13 @@ namespace Rollcall.Desktop.Tests.Window;
 public sealed class KeySteeringTests
 {
     [Theory]
-    [InlineData(KeyCode.RightArrow, 0f, 9f)]
-    [InlineData(KeyCode.D, 0f, 9f)]
-    [InlineData(KeyCode.LeftArrow, 0f, -9f)]
-    [InlineData(KeyCode.None, 1f, 9f)]
-    [InlineData(KeyCode.None, -0.5f, -4.5f)]
-    [InlineData(KeyCode.LeftArrow, 1f, -9f)]
-    public void A_held_key_or_the_stick_drags_the_finger_sideways_from_the_middle(KeyCode key, float stick, float stepPerFrame)
+    [InlineData(KeyCode.RightArrow, 0f, 1f)]
+    [InlineData(KeyCode.D, 0f, 1f)]
+    [InlineData(KeyCode.LeftArrow, 0f, -1f)]
+    [InlineData(KeyCode.None, 1f, 1f)]
+    [InlineData(KeyCode.None, -0.5f, -0.5f)]
+    [InlineData(KeyCode.LeftArrow, 1f, -1f)]
+    public void A_held_key_or_the_stick_drags_the_finger_sideways_from_the_middle(KeyCode key, float stick, float lean)
     {
         var steering = new KeySteering();
         var state = new InputState();
@@ -26,14 +26,18 @@ public sealed class KeySteeringTests
         Assert.True(steering.TryFill(state, allowed: true, stick));
         Assert.True(state.PointerPressed);
         var start = state.PointerPosition;
+        var expected = start.X;
         for (var frame = 1; frame <= 5; frame++)
         {
             state.BeginFrame();
             Assert.True(steering.TryFill(state, allowed: true, stick));
             Assert.True(state.PointerHeld);
-            Assert.Equal(start.X + (frame * stepPerFrame), state.PointerPosition.X, 3);
+            expected += KeySteering.Step(frame, lean);
+            Assert.Equal(expected, state.PointerPosition.X, 3);
             Assert.Equal(start.Y, state.PointerPosition.Y);
         }
+
+        Assert.True(MathF.Sign(state.PointerPosition.X - start.X) == MathF.Sign(lean));
 
         // Let go: the finger lifts once, then the mouse has the pointer again.
         if (key != KeyCode.None)
@@ -49,6 +53,30 @@ public sealed class KeySteeringTests
     }
 
     [Fact]
+    public void A_hold_starts_slow_and_reaches_an_easy_drag_pace_within_a_third_of_a_second()
+    {
+        Assert.Equal(KeySteering.PixelsPerFrame * KeySteering.RampStart, KeySteering.Step(0, 1f), 3);
+        for (var frame = 1; frame <= KeySteering.RampFrames; frame++)
+        {
+            Assert.True(KeySteering.Step(frame, 1f) > KeySteering.Step(frame - 1, 1f));
+        }
+
+        Assert.Equal(KeySteering.PixelsPerFrame, KeySteering.Step(KeySteering.RampFrames, 1f), 3);
+        Assert.Equal(KeySteering.PixelsPerFrame, KeySteering.Step(600, 1f), 3);
+        Assert.True(KeySteering.RampFrames <= 20);
+
+        // A 0.4 s hold (24 frames) moves the finger about as far as a relaxed sideways drag of a lane: no more
+        // than 130 canvas pixels, where a full-pace start covered 216.
+        var travel = 0f;
+        for (var frame = 1; frame <= 24; frame++)
+        {
+            travel += KeySteering.Step(frame, 1f);
+        }
+
+        Assert.InRange(travel, 90f, 130f);
+    }
+
+    [Fact]
     public void Outside_a_run_neither_the_keys_nor_the_stick_touch_the_pointer()
     {
         var steering = new KeySteering();
@@ -60,11 +88,11 @@ public sealed class KeySteeringTests
     }
 
     [Theory]
-    [InlineData(KeyCode.J, -9f)]
-    [InlineData(KeyCode.A, -9f)]
+    [InlineData(KeyCode.J, -1f)]
+    [InlineData(KeyCode.A, -1f)]
     [InlineData(KeyCode.LeftArrow, 0f)]
-    [InlineData(KeyCode.RightArrow, 9f)]
-    public void A_rebound_left_key_steers_and_the_old_one_no_longer_does(KeyCode held, float stepPerFrame)
+    [InlineData(KeyCode.RightArrow, 1f)]
+    public void A_rebound_left_key_steers_and_the_old_one_no_longer_does(KeyCode held, float lean)
     {
         var keys = new KeyBindings();
         Assert.Equal(BindResult.Bound, keys.TryBind(GameAction.Left, KeyCode.J));
@@ -73,7 +101,7 @@ public sealed class KeySteeringTests
         state.SetKey(held, true);
 
         var steered = steering.TryFill(state, allowed: true, stick: 0f, keys);
-        Assert.Equal(stepPerFrame != 0f, steered);
+        Assert.Equal(lean != 0f, steered);
         if (!steered)
         {
             return;
@@ -82,14 +110,14 @@ public sealed class KeySteeringTests
         var start = state.PointerPosition;
         state.BeginFrame();
         steering.TryFill(state, allowed: true, stick: 0f, keys);
-        Assert.Equal(start.X + stepPerFrame, state.PointerPosition.X, 3);
+        Assert.Equal(start.X + KeySteering.Step(1, lean), state.PointerPosition.X, 3);
     }
 
     [Theory]
-    [InlineData(50, 4.5f)]
-    [InlineData(100, 9f)]
-    [InlineData(200, 18f)]
-    public void Key_sensitivity_sets_the_fingers_speed(int percent, float stepPerFrame)
+    [InlineData(50)]
+    [InlineData(100)]
+    [InlineData(200)]
+    public void Key_sensitivity_sets_the_fingers_speed(int percent)
     {
         var steering = new KeySteering();
         var state = new InputState();
@@ -98,7 +126,7 @@ public sealed class KeySteeringTests
         var start = state.PointerPosition;
         state.BeginFrame();
         steering.TryFill(state, allowed: true, stick: 0f, new KeyBindings(), percent / 100f);
-        Assert.Equal(start.X + stepPerFrame, state.PointerPosition.X, 3);
+        Assert.Equal(start.X + (KeySteering.Step(1, 1f) * percent / 100f), state.PointerPosition.X, 3);
     }
 
     [Theory]

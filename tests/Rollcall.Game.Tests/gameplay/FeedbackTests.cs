@@ -13,13 +13,14 @@ namespace Rollcall.Game.Tests.Gameplay;
 public sealed class FeedbackTests
 {
     [Fact]
-    public void A_long_string_of_joins_reuses_the_floating_texts_which_fan_out_and_keep_their_colour()
+    public void A_long_string_of_joins_and_losses_reuses_the_floating_texts_which_fan_out_and_keep_their_colour()
     {
         using var game = new GameFixture();
         var overlay = game.Main.m_PublicView.transform;
+        // Changes of alternating sign each start a text of their own, until every text has been made.
         for (var i = 0; i < FloatingTexts.Capacity; i++)
         {
-            game.View.AddRoleCount(3);
+            game.View.AddRoleCount(i % 2 == 0 ? 3 : -1);
             game.Frame();
         }
 
@@ -30,17 +31,18 @@ public sealed class FeedbackTests
         var xs = new List<float>();
         for (var i = 0; i < 60; i++)
         {
-            game.View.AddRoleCount(i % 5 == 0 ? -3 : 3);
+            game.View.AddRoleCount(i % 2 == 0 ? -1 : 3);
             game.Frames(2);
             xs.Add(Newest(game).transform.localPosition.X);
         }
 
         Assert.Equal(objects, overlay.childCount);
         Assert.Equal(made, game.View.Floating.Made);
-        // Seeded spread: a quick string does not stack every text on one spot.
+        // Seeded spread: texts that follow each other quickly do not stack on one spot.
         Assert.True(xs.Distinct().Count() > 30, $"only {xs.Distinct().Count()} distinct starting places");
 
         // Half a second on, the newest text has risen and faded a little, still green, never grey.
+        game.Seconds(1.2f);
         game.View.AddRoleCount(3);
         var text = Newest(game);
         var start = text.transform.localPosition.Y;
@@ -52,6 +54,36 @@ public sealed class FeedbackTests
 
         game.Seconds(0.3f);
         Assert.False(text.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(3, "+3", "+6", "+9")]
+    [InlineData(-3, "-3", "-6", "-9")]
+    public void A_quick_string_of_joins_or_losses_shows_one_running_total(int change, string first, string second, string third)
+    {
+        using var game = new GameFixture();
+        game.View.AddRoleCount(50);
+        game.Seconds(1.5f);
+        var made = game.View.Floating.Made;
+
+        game.View.AddRoleCount(change);
+        var text = Newest(game);
+        var label = text.GetComponentInChildren<Text>()!;
+        Assert.Equal(first, label.text);
+        game.Frames(12);
+        game.View.AddRoleCount(change);
+        Assert.Equal(second, label.text);
+        game.Frames(12);
+        game.View.AddRoleCount(change);
+        Assert.Equal(third, label.text);
+        Assert.Same(text, Newest(game));
+        Assert.Equal(1, ActiveTexts(game));
+        Assert.True(game.View.Floating.Made <= Math.Max(made, 1) + 1);
+
+        // A pause longer than the string's gap starts a new total.
+        game.Seconds(FloatingTexts.StringGap + 0.1f);
+        game.View.AddRoleCount(change);
+        Assert.Equal(first, Newest(game).GetComponentInChildren<Text>()!.text);
     }
 
     [Fact]
@@ -209,6 +241,19 @@ public sealed class FeedbackTests
     }
 
     private static Func<bool> Struck(GameFixture game, Aim ring) => () => game.View.m_IsAim && ring.m_AimId > 0;
+
+    private static int ActiveTexts(GameFixture game)
+    {
+        var overlay = game.Main.m_PublicView.transform;
+        var count = 0;
+        for (var i = 0; i < overlay.childCount; i++)
+        {
+            var child = overlay.GetChild(i).gameObject;
+            count += child.activeSelf && child.name.StartsWith("Score", StringComparison.Ordinal) ? 1 : 0;
+        }
+
+        return count;
+    }
 
     private static GameObject Newest(GameFixture game)
     {

@@ -152,10 +152,40 @@ public sealed class HomeScreenTests
         Assert.False(game.Main.m_ShopView.gameObject.activeSelf || game.Main.m_SignView.gameObject.activeSelf || game.Main.m_IsSetting, $"{opener} still open");
         Assert.True(game.Main.gameObject.activeInHierarchy);
 
+        // On the bare home screen the key asks first; a second press takes the question back, the card's Quit leaves.
         game.Test.Input.Tap(KeyCode.Escape);
         game.Frames(2);
+        Assert.True(game.Main.m_QuitConfirm!.activeSelf);
+        Assert.DoesNotContain(java.Calls, call => call.Method == "Exit");
+        game.Test.Input.Tap(KeyCode.Escape);
+        game.Frames(2);
+        Assert.False(game.Main.m_QuitConfirm.activeSelf);
+        Assert.DoesNotContain(java.Calls, call => call.Method == "Exit");
+
+        game.Test.Input.Tap(KeyCode.Escape);
+        game.Frames(2);
+        game.Press(game.Main.m_QuitConfirm.transform, "Quit");
         Assert.Single(java.Calls, call => call.Method == "Exit");
         Assert.False(game.Test.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void The_quit_question_keeps_the_player_with_its_first_button_and_takes_no_start()
+    {
+        var java = new RecordingJavaBridge();
+        using var game = new GameFixture(java);
+        game.Test.Input.Tap(KeyCode.Escape);
+        game.Frames(2);
+        Assert.True(game.Main.m_QuitConfirm!.activeSelf);
+        Assert.False(game.Main.AcceptsStart);
+
+        game.Press(game.Main.m_QuitConfirm.transform, "Stay");
+
+        Assert.False(game.Main.m_QuitConfirm.activeSelf);
+        Assert.False(game.View.m_IsPlay);
+        Assert.DoesNotContain(java.Calls, call => call.Method == "Exit");
+        game.TapStart();
+        Assert.True(game.View.m_IsPlay);
     }
 
     [Fact]
@@ -176,7 +206,8 @@ public sealed class HomeScreenTests
 
         game.Test.Input.Tap(KeyCode.Escape);
         game.Frames(2);
-        Assert.Single(java.Calls, call => call.Method == "Exit");
+        Assert.True(game.Main.m_QuitConfirm!.activeSelf, "the bare home screen asks before leaving");
+        Assert.DoesNotContain(java.Calls, call => call.Method == "Exit");
     }
 
     [Fact]
@@ -210,6 +241,8 @@ public sealed class HomeScreenTests
         game.Main.ShowView();
         game.Test.Input.Tap(KeyCode.Escape);
         game.Frames(2);
+        Assert.False(game.Test.Host.QuitRequested, "the bare home screen asks first");
+        game.Press(game.Main.m_QuitConfirm!.transform, "Quit");
         Assert.True(game.Test.Host.QuitRequested);
     }
 

@@ -124,6 +124,33 @@ public sealed class ShopTests
     }
 
     [Theory]
+    [InlineData(1, 2000L, 0L)]
+    [InlineData(4, 16000L, 1000L)]
+    public void Tapping_a_locked_skin_card_buys_it_as_its_price_button_would(int skin, long coins, long left)
+    {
+        using var game = new GameFixture();
+        Profile.m_coins = coins;
+        var shop = game.OpenShop();
+
+        game.TapCell(skin);
+
+        Assert.Equal(left, Profile.m_coins);
+        Assert.Equal(1, Profile.m_skinInfos[skin]);
+        Assert.Equal(skin, Profile.m_skinInd);
+        Assert.Equal(skin, SavedProfile.UserData(game.Test).GetProperty("m_skinInd").GetInt32());
+        Assert.True(shop.m_SkinSelect[skin].activeSelf);
+    }
+
+    [Fact]
+    public void Prices_are_written_with_their_thousands_marked()
+    {
+        using var game = new GameFixture();
+        var shop = game.OpenShop();
+        var price = shop.m_SkinUnlockBtn[3].GetComponentInChildren<Text>()!;
+        Assert.Equal("10,000", price.text);
+    }
+
+    [Theory]
     [InlineData(3)]
     [InlineData(12)]
     [InlineData(15)]
