@@ -192,12 +192,7 @@ public sealed class SaveDataManager : Singleton<SaveDataManager>
                 writer.WriteStartObject();
                 foreach (var member in element.EnumerateObject())
                 {
-                    string name;
-                    try
-                    {
-                        name = member.Name;
-                    }
-                    catch (InvalidOperationException)
+                    if (!SaveDataReader.TryName(member, out var name))
                     {
                         continue;
                     }

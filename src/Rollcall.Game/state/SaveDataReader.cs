@@ -53,18 +53,28 @@ internal sealed class SaveDataReader
 
     private static readonly string[] RecordNames = [nameof(SaveDataManager.Data.UserData), nameof(SaveDataManager.Data.SigninData), nameof(SaveDataManager.Data.MissionInfo)];
 
+    /// <summary>A member's name, or false when it holds an escaped half of a surrogate pair that no string can hold.</summary>
+    internal static bool TryName(JsonProperty member, out string name)
+    {
+        try
+        {
+            name = member.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = string.Empty;
+            return false;
+        }
+    }
+
     // Members no field takes (a later version's) are kept as they are, so the next save writes them back.
     private void KeepUnknown(string owner, JsonElement element, IReadOnlyCollection<string> known)
     {
         List<KeyValuePair<string, JsonElement>>? members = null;
         foreach (var member in element.EnumerateObject())
         {
-            string name;
-            try
-            {
-                name = member.Name;
-            }
-            catch (InvalidOperationException)
+            if (!TryName(member, out var name))
             {
                 continue;
             }
