@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rollcall.Platform.Audio;
 using Rollcall.Platform.Audio.Mixing;
+using Rollcall.Testing;
 
 namespace Rollcall.Bench;
 
@@ -43,7 +44,7 @@ public static partial class MeasurementCommands
             Report(device);
             if (wav != null)
             {
-                WriteWav(wav, device.Mix, device.SampleRate);
+                File.WriteAllBytes(wav, TestWav.Samples(device.SampleRate, device.Mix));
                 Console.WriteLine("  mix written to " + wav);
             }
         }
@@ -128,26 +129,5 @@ public static partial class MeasurementCommands
     {
         var at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
-    }
-
-    private static void WriteWav(string path, ReadOnlySpan<float> samples, int rate)
-    {
-        using var writer = new BinaryWriter(File.Create(path));
-        writer.Write("RIFF"u8);
-        writer.Write(36 + (samples.Length * 2));
-        writer.Write("WAVEfmt "u8);
-        writer.Write(16);
-        writer.Write((short)1);
-        writer.Write((short)1);
-        writer.Write(rate);
-        writer.Write(rate * 2);
-        writer.Write((short)2);
-        writer.Write((short)16);
-        writer.Write("data"u8);
-        writer.Write(samples.Length * 2);
-        foreach (var s in samples)
-        {
-            writer.Write(SoundMixer.ToPcm(s));
-        }
     }
 }

@@ -1,6 +1,8 @@
+using Rollcall.Platform.Audio.Mixing;
+
 namespace Rollcall.Testing;
 
-/// <summary>Silent 16-bit mono WAV files of a given length, for tests that need real sound clips.</summary>
+/// <summary>16-bit mono WAV files, for tests that need real sound clips and for saving a captured mix.</summary>
 public static class TestWav
 {
     public static byte[] Silent(int frequency, float seconds) => Samples(frequency, new float[(int)(frequency * seconds)]);
@@ -17,7 +19,7 @@ public static class TestWav
         return Samples(frequency, samples);
     }
 
-    public static byte[] Samples(int frequency, float[] samples)
+    public static byte[] Samples(int frequency, ReadOnlySpan<float> samples)
     {
         var dataSize = samples.Length * 2;
         var stream = new MemoryStream();
@@ -37,7 +39,7 @@ public static class TestWav
         w.Write(dataSize);
         foreach (var sample in samples)
         {
-            w.Write((short)Math.Clamp(MathF.Round(sample * 32767f), -32768f, 32767f));
+            w.Write(SoundMixer.ToPcm(sample));
         }
 
         return stream.ToArray();
